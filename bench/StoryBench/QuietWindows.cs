@@ -1,3 +1,4 @@
+using Kestro.Story;
 using Kestro.Story.Data;
 using Kestro.Story.UI;
 
@@ -25,6 +26,9 @@ internal sealed class QuietWindows : IDialogWindow, IChoiceWindow, IMessengerWin
     public void OnChooseChoice() { }
     public void EnableUIEnterNameCanvas(bool enable) { }
     public Task WaitForConfirmation() => Task.CompletedTask;
+    public void OnStyleSelectClothes() { }
+    public void OnStyleSelectHair() { }
+    public void OnStyleSelectSkinColor() { }
     public void OnStyleCreated(CharacterStyle style) { }
     public void ShowEndChapter() { }
 

@@ -20,6 +20,7 @@ internal static class StoryScene
         engine.AddComponent<ChoiceHandler>();
         engine.AddComponent<TimingHandler>();
         engine.AddComponent<StyleJumperHandler>();
+        engine.AddComponent<CharacterStyleHandler>();
         engine.AddComponent<DialogHandler>();
         engine.AddComponent<StageHandlers>();
         engine.AddComponent<StoryWindows>();

@@ -1,4 +1,5 @@
 using Folio.Timing;
+using Kestro.Story;
 using Kestro.Story.Data;
 using Kestro.Story.UI;
 
@@ -75,6 +76,12 @@ internal sealed class RecordingWindows(StoryScene scene)
     public void EnableUIEnterNameCanvas(bool enable) => Record($"name entry {enable}");
 
     public Task WaitForConfirmation() => NameConfirmed.Task;
+
+    public void OnStyleSelectClothes() { }
+
+    public void OnStyleSelectHair() { }
+
+    public void OnStyleSelectSkinColor() { }
 
     public void OnStyleCreated(CharacterStyle style) => Record($"look {style.name}");
 

@@ -1,4 +1,5 @@
 using Folio;
+using Kestro.Story;
 using Kestro.Story.Data;
 
 namespace Kestro.Story.UI;
@@ -31,6 +32,12 @@ public sealed class NullStoryWindow(string window)
 
     /// <summary>Never ends: with no name entry nothing is confirmed, and the story stays on its line.</summary>
     public Task WaitForConfirmation() => new TaskCompletionSource().Task;
+
+    public void OnStyleSelectClothes() { }
+
+    public void OnStyleSelectHair() { }
+
+    public void OnStyleSelectSkinColor() { }
 
     public void OnStyleCreated(CharacterStyle style) => Skip($"the look offer '{style.name}'");
 

@@ -1,7 +1,13 @@
 namespace Kestro.Story.UI;
 
-/// <summary>The look chooser: collects the looks offered for the heroine.</summary>
+/// <summary>The look chooser: told which kind of look comes next, then handed each offered look.</summary>
 public interface IStyleWindow
 {
+    void OnStyleSelectClothes();
+
+    void OnStyleSelectHair();
+
+    void OnStyleSelectSkinColor();
+
     void OnStyleCreated(CharacterStyle style);
 }
