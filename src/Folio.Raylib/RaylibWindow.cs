@@ -73,7 +73,7 @@ public sealed class RaylibWindow : IDisposable
             error = "The window could not be opened.";
             return null;
         }
-        RL.SetWindowMinSize(options.Width / 4, options.Height / 4);
+        RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetTargetFPS(options.TargetFps);
         s_open = new RaylibWindow(options);

@@ -7,6 +7,11 @@ public sealed record WindowOptions
 
     public int Height { get; init; } = 960;
 
+    /// <summary>The smallest size the window can be dragged to, below which text stops being readable.</summary>
+    public int MinWidth { get; init; } = 360;
+
+    public int MinHeight { get; init; } = 640;
+
     public string Title { get; init; } = "Folio";
 
     /// <summary>The reference canvas the game draws at, scaled into the window with bars where shapes differ.</summary>

@@ -1,4 +1,6 @@
 using Folio;
+using Folio.Hosting;
+using Folio.Input;
 using Folio.Storage;
 using Folio.UI;
 using Kestro.Story.UI;
@@ -61,6 +63,25 @@ public sealed class NameEntryTests
             scene.Game.Seconds(2.1);
             Assert.False(entry.incorrectInputToast.ActiveSelf);
         }
+    }
+
+    [Theory]
+    [InlineData("Ada", true)]
+    [InlineData("Al", false)]
+    public void Return_confirms_the_name_as_the_confirm_button_does_also_while_typing(string typed, bool accepted)
+    {
+        var (scene, entry) = AskName();
+        using var _ = scene;
+        var input = (HeadlessInput)Devices.Current.Input;
+        entry.m_inputfield!.Focus();
+        input.Type(typed);
+        input.Press(KeyCode.Return);
+        scene.Game.Frames(4);
+
+        string key = WindowScene.OnlineBook + UIEnterName.PlayerNameKey;
+        Assert.Equal(accepted ? typed : "", Prefs.GetString(key, ""));
+        Assert.Equal(!accepted, entry.uiEnterNameCanvas!.ActiveSelf);
+        Assert.Equal(!accepted, entry.incorrectInputToast!.ActiveSelf);
     }
 
     [Fact]

@@ -58,6 +58,13 @@ public sealed partial class UIEnterName : Component, IEnterNameWindow
         if (instance == this) instance = null;
     }
 
+    /// <summary>Return confirms the name, as the confirm button does, while the entry shows.</summary>
+    protected override void OnUpdate()
+    {
+        if (uiEnterNameCanvas is { ActiveInHierarchy: true } && Folio.Input.Input.GetKeyDown(Folio.Input.KeyCode.Return))
+            OnConfirmButtonPressed();
+    }
+
     public void EnableUIEnterNameCanvas(bool stat) => uiEnterNameCanvas?.SetActive(stat);
 
     /// <summary>Ends on the first frame the canvas is hidden.</summary>
