@@ -4,41 +4,61 @@ using RL = Raylib_cs.Raylib;
 
 namespace Folio.Raylib;
 
-/// <summary>A face rasterised into a glyph atlas at one size and scaled when drawn.</summary>
+/// <summary>
+/// A face rasterised into a glyph atlas at one size and scaled when drawn. The atlas starts from the codepoints
+/// asked for that the file holds; a character the file holds but the atlas lacks is added the first time it is
+/// asked for, with the rest of its block of 128, by building the atlas again. A character the file lacks is not
+/// claimed, so the font family can take it from a fallback face.
+/// </summary>
 internal sealed class RaylibFontFace : FontFace
 {
-    private readonly Dictionary<int, int> _index = [];
-    private readonly GlyphInfo[] _glyphs;
-    private readonly Rectangle[] _recs;
-    private readonly float _ascentRatio;
+    private const int BlockSize = 128;
 
-    public unsafe RaylibFontFace(string name, Raylib_cs.Font font, float ascentRatio, IReadOnlyList<int> codepoints) : base(name)
+    private readonly byte[] _ttf;
+    private readonly int _atlasSize;
+    private readonly HashSet<int> _mapped;
+    private readonly SortedSet<int> _loaded = [];
+    private readonly List<Raylib_cs.Font> _retired = [];
+    private readonly Dictionary<int, int> _index = [];
+    private readonly float _ascentRatio;
+    private GlyphInfo[] _glyphs = [];
+    private Rectangle[] _recs = [];
+
+    public RaylibFontFace(string name, byte[] ttf, int atlasSize, IReadOnlyList<int> codepoints) : base(name)
     {
-        Native = font;
-        _ascentRatio = ascentRatio;
-        _glyphs = new GlyphInfo[font.GlyphCount];
-        _recs = new Rectangle[font.GlyphCount];
-        for (int i = 0; i < font.GlyphCount; i++)
-        {
-            _glyphs[i] = font.Glyphs[i];
-            _recs[i] = font.Recs[i];
-            // A codepoint the file lacks comes back as an empty glyph with no advance.
-            bool present = _glyphs[i].AdvanceX > 0 || _recs[i].Width > 0;
-            if (present) _index[_glyphs[i].Value] = i;
-        }
-        _index.TryGetValue('?', out int question);
-        Fallback = question;
+        _ttf = ttf;
+        _atlasSize = atlasSize;
+        _mapped = TtfCharacterMap.Read(ttf);
+        _ascentRatio = TtfMetrics.AscentRatio(ttf);
+        foreach (int c in codepoints)
+            if (_mapped.Count == 0 || _mapped.Contains(c)) _loaded.Add(c);
+        // A face keeps a "?" to stand in for what no face of its family holds.
+        if (_mapped.Count == 0 || _mapped.Contains('?')) _loaded.Add('?');
+        if (_loaded.Count == 0) _loaded.Add(' ');
+        Native = Build();
     }
 
-    public Raylib_cs.Font Native { get; }
+    public Raylib_cs.Font Native { get; private set; }
 
     public int BaseSize => Native.BaseSize;
 
     public int Padding => Native.GlyphPadding;
 
-    private int Fallback { get; }
+    /// <summary>The codepoints the atlas holds now.</summary>
+    public int AtlasGlyphCount => _index.Count;
 
-    public override bool HasGlyph(int codepoint) => _index.ContainsKey(codepoint);
+    /// <summary>How many times the atlas was built again for characters met after loading.</summary>
+    public int Rebuilds { get; private set; }
+
+    private int Fallback { get; set; }
+
+    public override bool HasGlyph(int codepoint)
+    {
+        if (_index.ContainsKey(codepoint)) return true;
+        if (!_mapped.Contains(codepoint)) return false;
+        Grow(codepoint);
+        return _index.ContainsKey(codepoint);
+    }
 
     public override float Advance(int codepoint, float size)
     {
@@ -55,8 +75,47 @@ internal sealed class RaylibFontFace : FontFace
 
     public ref readonly Rectangle Rec(int index) => ref _recs[index];
 
+    private void Grow(int codepoint)
+    {
+        int first = codepoint / BlockSize * BlockSize;
+        for (int c = first; c < first + BlockSize; c++)
+            if (_mapped.Contains(c)) _loaded.Add(c);
+        // Glyphs of this frame may still be queued on the old atlas: it is freed with the face, not now.
+        _retired.Add(Native);
+        Native = Build();
+        Rebuilds++;
+    }
+
+    private unsafe Raylib_cs.Font Build()
+    {
+        var list = _loaded.ToArray();
+        var font = RL.LoadFontFromMemory(".ttf", _ttf, _atlasSize, list, list.Length);
+        if (font.GlyphCount == 0 || font.Glyphs == null) throw new InvalidDataException($"'{Name}' is not a readable font.");
+        var texture = font.Texture;
+        RL.GenTextureMipmaps(ref texture);
+        font.Texture = texture;
+        RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+
+        _glyphs = new GlyphInfo[font.GlyphCount];
+        _recs = new Rectangle[font.GlyphCount];
+        _index.Clear();
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            _glyphs[i] = font.Glyphs[i];
+            _recs[i] = font.Recs[i];
+            // Without a readable character map, a codepoint the file lacks shows as an empty glyph with no advance.
+            bool present = _mapped.Count > 0 ? _mapped.Contains(_glyphs[i].Value) : _glyphs[i].AdvanceX > 0 || _recs[i].Width > 0;
+            if (present) _index[_glyphs[i].Value] = i;
+        }
+        Fallback = _index.TryGetValue('?', out int question) ? question : 0;
+        return font;
+    }
+
     protected override void Release()
     {
-        if (RL.IsWindowReady()) RL.UnloadFont(Native);
+        if (!RL.IsWindowReady()) return;
+        foreach (var old in _retired) RL.UnloadFont(old);
+        _retired.Clear();
+        RL.UnloadFont(Native);
     }
 }

@@ -67,17 +67,8 @@ public sealed class RaylibGraphics : IGraphicsDevice
         return new RaylibTexture(name, texture);
     }
 
-    public unsafe FontFace CreateFontFace(byte[] ttf, string name, IReadOnlyList<int> codepoints)
-    {
-        var list = codepoints.ToArray();
-        var font = RL.LoadFontFromMemory(".ttf", ttf, _atlasSize, list, list.Length);
-        if (font.GlyphCount == 0 || font.Glyphs == null) throw new InvalidDataException($"'{name}' is not a readable font.");
-        var texture = font.Texture;
-        RL.GenTextureMipmaps(ref texture);
-        font.Texture = texture;
-        RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new RaylibFontFace(name, font, TtfMetrics.AscentRatio(ttf), list);
-    }
+    public FontFace CreateFontFace(byte[] ttf, string name, IReadOnlyList<int> codepoints) =>
+        new RaylibFontFace(name, ttf, _atlasSize, codepoints);
 
     public void BeginFrame(Color clear)
     {

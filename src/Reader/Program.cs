@@ -40,8 +40,7 @@ internal static class Program
             Devices.Install(game, window?.Devices ?? new Devices());
             if (window is not null) AccountNamePrompt.Current = new AccountNameDialog();
             Kestro.Utility.DeveloperOptions.Enabled = options.Developer;
-            if (Font.FromResources("Noto Sans", "Fonts/NotoSans-Regular", "Fonts/NotoSans-Bold", "Fonts/NotoSans-Italic",
-                    "Fonts/NotoSansMath-Regular", "Fonts/NotoSansSymbols2-Regular") is { } font)
+            if (ReaderFont.Load() is { } font)
                 Font.Default = font;
             using var backend = BackendConnection.Open(options.Api);
             GameScenes.Register(game.Scenes);

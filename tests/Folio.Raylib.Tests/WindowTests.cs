@@ -64,6 +64,11 @@ public sealed class WindowTests : IDisposable
         var glyphs = new[] { "a", "ã", "?", "∞", "♥", "ç", "c" };
         for (int i = 0; i < glyphs.Length; i++)
             Text("Glyph " + glyphs[i], glyphs[i], new Vector2(-450 + i * 150, 0), 100).RectTransform.SizeDelta = new Vector2(140, 160);
+        // Beyond Latin-1: a dash and a Polish letter from the atlas as loaded, a Cyrillic letter added when first
+        // met, a check mark and an arrow from the fallback faces.
+        var later = new[] { "—", "Ł", "Ж", "✓", "→" };
+        for (int i = 0; i < later.Length; i++)
+            Text("Glyph " + later[i], later[i], new Vector2(-450 + i * 150, -250), 100).RectTransform.SizeDelta = new Vector2(140, 160);
 
         _game.Frames(3);
         var shot = Path.Combine(_game.DataDir, "shot.png");
@@ -86,6 +91,17 @@ public sealed class WindowTests : IDisposable
         Assert.NotEqual(shapes["?"], shapes["∞"]);
         Assert.NotEqual(shapes["?"], shapes["♥"]);
         Assert.NotEqual(shapes["c"], shapes["ç"]);
+        foreach (var g in later)
+        {
+            var shape = pixels.Mask(Rect((RectTransform)SceneObject.Find("Glyph " + g)!.Transform), Ink);
+            Assert.True(shape.Count(p => p) > 40, $"'{g}' draws something");
+            Assert.NotEqual(shapes["?"], shape);
+        }
+        var font = Font.Default;
+        Assert.False(font.Regular.HasGlyph('✓'));
+        Assert.NotSame(font.Regular, font.FaceFor('✓', FontStyle.Normal));
+        Assert.True(font.FaceFor('✓', FontStyle.Normal).HasGlyph('✓'));
+        Assert.False(font.Regular.HasGlyph(0x6545), "a character no face holds is not claimed");
     }
 
     [WindowFact]

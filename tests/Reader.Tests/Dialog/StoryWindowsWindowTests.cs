@@ -28,8 +28,7 @@ public sealed class StoryWindowsWindowTests(BackendFixture backend) : IClassFixt
         var game = new TestGame();
         var input = new HeadlessInput();
         Devices.Install(game.Game, new Devices { Graphics = window.Graphics, Audio = window.Audio, Input = input });
-        Font.Default = Font.FromResources("Noto Sans", "Fonts/NotoSans-Regular", "Fonts/NotoSans-Bold", "Fonts/NotoSans-Italic",
-            "Fonts/NotoSansMath-Regular", "Fonts/NotoSansSymbols2-Regular")!;
+        Font.Default = ReaderFont.Load()!;
         Backdrop("Bg/Offline1/street_rain");
         using var scene = new WindowScene(game);
         Config.instance = new Config { inUse = true, api = new Config.API { url = backend.BaseUrl } };

@@ -22,8 +22,7 @@ public sealed class LoadingScreenWindowTests
         try
         {
             Devices.Install(game.Game, window.Devices);
-            Font.Default = Font.FromResources("Noto Sans", "Fonts/NotoSans-Regular", "Fonts/NotoSans-Bold", "Fonts/NotoSans-Italic",
-                "Fonts/NotoSansMath-Regular", "Fonts/NotoSansSymbols2-Regular")!;
+            Font.Default = ReaderFont.Load()!;
             var loader = LoadingScreen.Build();
             int job = loader.StartNewLoadingJob();
             loader.UpdateJobProgress(job, 0.62f);

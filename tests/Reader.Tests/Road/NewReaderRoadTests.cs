@@ -83,8 +83,7 @@ public sealed class NewReaderRoadTests(BackendFixture backend) : IClassFixture<B
             Audio = window.Devices.Audio,
             Clipboard = window.Devices.Clipboard,
         }));
-        Font.Default = Font.FromResources("Noto Sans", "Fonts/NotoSans-Regular", "Fonts/NotoSans-Bold", "Fonts/NotoSans-Italic",
-            "Fonts/NotoSansMath-Regular", "Fonts/NotoSansSymbols2-Regular")!;
+        Font.Default = ReaderFont.Load()!;
         string folder = Environment.GetEnvironmentVariable("ROAD_SHOTS") is { Length: > 0 } keep ? keep : Path.Combine(road.Game.DataDir, "shots");
         Directory.CreateDirectory(folder);
         var saved = new List<string>();
