@@ -5,17 +5,36 @@ using RL = Raylib_cs.Raylib;
 
 namespace Folio.Raylib;
 
-/// <summary>The window's mouse as the pointer (left button), its keyboard and typed text.</summary>
-internal sealed class RaylibInput(RaylibGraphics graphics) : IInputDevice
+/// <summary>
+/// The window's mouse as the pointer (left button), its keyboard and typed text. Presses and releases shorter
+/// than a frame still count: a click from the X server's raw events, a key from raylib's queue of pressed keys.
+/// </summary>
+internal sealed class RaylibInput(RaylibGraphics graphics, X11RawButtons? rawButtons) : IInputDevice, IDisposable
 {
+    private const int LeftButton = 1;
     private static readonly (KeyCode Key, KeyboardKey Native)[] Keys = BuildKeys();
+    private static readonly Dictionary<KeyboardKey, KeyCode> ByNative = Keys.ToDictionary(k => k.Native, k => k.Key);
+
+    private readonly ShortTapRecovery _taps = new();
 
     public void Poll(InputState state)
     {
         state.PointerPosition = graphics.WindowToScreen(RL.GetMousePosition());
-        state.PointerPressed = RL.IsMouseButtonPressed(MouseButton.Left);
-        state.PointerReleased = RL.IsMouseButtonReleased(MouseButton.Left);
-        state.PointerHeld = RL.IsMouseButtonDown(MouseButton.Left);
+        bool pressed = RL.IsMouseButtonPressed(MouseButton.Left);
+        bool released = RL.IsMouseButtonReleased(MouseButton.Left);
+        bool held = RL.IsMouseButtonDown(MouseButton.Left);
+        if (rawButtons is not null)
+        {
+            bool onWindow = RL.IsCursorOnScreen();
+            rawButtons.Read((button, down) =>
+            {
+                if (button == LeftButton) _taps.Raw(down, onWindow);
+            });
+            (pressed, released) = _taps.Frame(pressed, released, held);
+        }
+        state.PointerPressed = pressed;
+        state.PointerReleased = released;
+        state.PointerHeld = held;
         state.Scroll = RL.GetMouseWheelMove();
         foreach (var (key, native) in Keys)
         {
@@ -24,9 +43,17 @@ internal sealed class RaylibInput(RaylibGraphics graphics) : IInputDevice
             if (RL.IsKeyDown(native)) state.KeysHeld.Add(key);
             else state.KeysHeld.Remove(key);
         }
+        // A key pressed and let go between two frames shows only in the queue: it is pressed and released now.
+        for (var native = (KeyboardKey)RL.GetKeyPressed(); native != KeyboardKey.Null; native = (KeyboardKey)RL.GetKeyPressed())
+        {
+            if (!ByNative.TryGetValue(native, out var key) || !state.KeysPressed.Add(key)) continue;
+            if (!RL.IsKeyDown(native)) state.KeysReleased.Add(key);
+        }
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
             if (Rune.IsValid(c)) state.Text.Append(char.ConvertFromUtf32(c));
     }
+
+    public void Dispose() => rawButtons?.Dispose();
 
     private static (KeyCode, KeyboardKey)[] BuildKeys()
     {

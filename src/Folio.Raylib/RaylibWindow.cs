@@ -11,6 +11,7 @@ namespace Folio.Raylib;
 public sealed class RaylibWindow : IDisposable
 {
     private static RaylibWindow? s_open;
+    private readonly RaylibInput _input;
     private bool _disposed;
 
     private RaylibWindow(WindowOptions options)
@@ -21,7 +22,7 @@ public sealed class RaylibWindow : IDisposable
         Devices = new Devices
         {
             Graphics = Graphics,
-            Input = new RaylibInput(Graphics),
+            Input = _input = new RaylibInput(Graphics, X11RawButtons.TryOpen()),
             Audio = Audio,
             Clipboard = new RaylibClipboard(),
         };
@@ -101,6 +102,7 @@ public sealed class RaylibWindow : IDisposable
         if (_disposed) return;
         _disposed = true;
         Audio.Dispose();
+        _input.Dispose();
         Graphics.Dispose();
         RL.CloseWindow();
         if (s_open == this) s_open = null;
