@@ -20,6 +20,8 @@ var options = new BackendOptions
     DataDirectory = dataDir,
     Port = 0,
     StartingGems = Start,
+    // Every client signs up at once; the limit on new accounts per address is not what is measured.
+    SignUpBurst = clients + 10,
     BundleCacheDirectory = Path.Combine(Path.GetTempPath(), "spend-bench-bundles"),
 };
 

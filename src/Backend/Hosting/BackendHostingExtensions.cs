@@ -44,7 +44,11 @@ public static class BackendHostingExtensions
         services.AddSingleton<CatalogueStore>();
         services.AddSingleton<UserStore>();
         services.AddSingleton<AccessTokens>();
+        services.AddSingleton(TimeProvider.System);
         services.AddSingleton<IdempotencyStore>();
+        services.AddSingleton<BalanceWriter>();
+        services.AddHostedService<KeyPruner>();
+        services.AddRequestLimits();
         services.AddSingleton<SeedLoader>();
         services.AddSingleton(sp =>
         {
@@ -89,13 +93,17 @@ public static class BackendHostingExtensions
     {
         var database = app.Services.GetRequiredService<Database>();
         database.EnsureSchema();
+        // Keys a crash left half-answered, and keys past their day, go before the first request.
+        app.Services.GetRequiredService<IdempotencyStore>().PruneAsync(CancellationToken.None).GetAwaiter().GetResult();
         app.Services.GetRequiredService<SeedLoader>().LoadIfEmpty();
         _ = app.Services.GetRequiredService<ServerSecret>();
         _ = app.Services.GetRequiredService<BundleStore>();
 
         app.UseMiddleware<RequestLogMiddleware>();
         app.UseMiddleware<BadRequestMiddleware>();
+        app.UseBodyLimits();
         app.UseStatusCodePages();
+        app.UseRateLimiter();
         app.UseAuthentication();
         app.UseAuthorization();
 

@@ -21,6 +21,17 @@ public sealed class BackendOptions
     public int StartingTickets { get; init; } = 1000;
     public int StartingCoins { get; init; } = 100;
 
+    /// <summary>Connections served at once; more are closed as they arrive.</summary>
+    public int MaxConnections { get; init; } = 1000;
+
+    /// <summary>How long a connection may sit without a request before it is closed.</summary>
+    public TimeSpan IdleTimeout { get; init; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>Account-making requests one client address may send at once, and gets back each second.</summary>
+    public int SignUpBurst { get; init; } = 100;
+
+    public int SignUpsPerSecond { get; init; } = 20;
+
     /// <summary>
     /// Where the back end logs. Without it the embedded back end logs nowhere.
     /// </summary>

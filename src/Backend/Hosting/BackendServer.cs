@@ -24,6 +24,9 @@ public sealed class BackendServer : IAsyncDisposable
     /// <summary>The server's address, e.g. "http://127.0.0.1:41234", without a trailing "/".</summary>
     public string BaseUrl { get; }
 
+    /// <summary>The server's services (tests reach its stores through them).</summary>
+    internal IServiceProvider Services => _app.Services;
+
     /// <summary>The same address as a <see cref="Uri"/> (whose text always ends the root path with "/").</summary>
     public Uri BaseAddress { get; }
 
@@ -57,6 +60,11 @@ public sealed class BackendServer : IAsyncDisposable
             [$"{BackendSettings.SectionName}:{nameof(BackendSettings.StartingGems)}"] = options.StartingGems.ToString(),
             [$"{BackendSettings.SectionName}:{nameof(BackendSettings.StartingTickets)}"] = options.StartingTickets.ToString(),
             [$"{BackendSettings.SectionName}:{nameof(BackendSettings.StartingCoins)}"] = options.StartingCoins.ToString(),
+            [$"{BackendSettings.SectionName}:{nameof(BackendSettings.MaxConnections)}"] = options.MaxConnections.ToString(),
+            [$"{BackendSettings.SectionName}:{nameof(BackendSettings.IdleTimeoutSeconds)}"] =
+                Math.Max(1, (int)Math.Ceiling(options.IdleTimeout.TotalSeconds)).ToString(),
+            [$"{BackendSettings.SectionName}:{nameof(BackendSettings.SignUpBurst)}"] = options.SignUpBurst.ToString(),
+            [$"{BackendSettings.SectionName}:{nameof(BackendSettings.SignUpsPerSecond)}"] = options.SignUpsPerSecond.ToString(),
         });
 
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, options.Port));

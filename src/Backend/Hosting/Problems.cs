@@ -20,6 +20,13 @@ internal static class Problems
     public static Conflict<ProblemDetails> Conflict(string detail) =>
         TypedResults.Conflict(Make(StatusCodes.Status409Conflict, "Conflict", detail));
 
+    public static UnprocessableEntity<ProblemDetails> Unprocessable(string detail) =>
+        TypedResults.UnprocessableEntity(Make(StatusCodes.Status422UnprocessableEntity, "Unprocessable request", detail));
+
+    /// <summary>503: the same request is being answered now; the caller sets "Retry-After".</summary>
+    public static ProblemHttpResult StillAnswering(string detail) =>
+        TypedResults.Problem(Make(StatusCodes.Status503ServiceUnavailable, "Still being answered", detail));
+
     private static ProblemDetails Make(int status, string title, string detail) =>
         new() { Status = status, Title = title, Detail = detail };
 }

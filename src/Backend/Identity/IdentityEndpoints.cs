@@ -1,4 +1,5 @@
 using System.ComponentModel.DataAnnotations;
+using Backend.Hosting;
 
 namespace Backend.Identity;
 
@@ -11,7 +12,8 @@ internal static class IdentityEndpoints
     public static IEndpointRouteBuilder MapIdentityEndpoints(this IEndpointRouteBuilder app)
     {
         var identity = app.MapGroup("/identity");
-        identity.MapPost("/{provider:regex(^(fb|google)$)}/token", IssueToken);
+        identity.MapPost("/{provider:regex(^(fb|google)$)}/token", IssueToken)
+            .RequireRateLimiting(RequestLimits.SignUpPolicy);
         return app;
     }
 

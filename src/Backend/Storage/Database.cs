@@ -53,6 +53,21 @@ internal sealed class Database
         using var command = connection.CreateCommand();
         command.CommandText = Schema;
         command.ExecuteNonQuery();
+
+        foreach (var (table, column, definition) in AddedColumns)
+        {
+            using var columns = connection.Command("SELECT COUNT(*) FROM pragma_table_info($table) WHERE name = $column",
+                ("$table", table), ("$column", column));
+            if ((long)columns.ExecuteScalar()! == 0)
+            {
+                // Names come from the list above, never from outside.
+                connection.Execute(null, $"ALTER TABLE {table} ADD COLUMN {column} {definition}");
+                if (column == "created_at")
+                {
+                    connection.Execute(null, $"UPDATE {table} SET created_at = unixepoch()");
+                }
+            }
+        }
     }
 
     /// <summary>Closes the pooled connections to this file, so the folder can be moved or deleted.</summary>
@@ -144,7 +159,17 @@ internal sealed class Database
             content_type TEXT,
             body BLOB,
             carries_token INTEGER NOT NULL DEFAULT 0,
+            fingerprint BLOB,
+            created_at INTEGER NOT NULL DEFAULT (unixepoch()),
             PRIMARY KEY (user_id, key)
         );
         """;
+
+    /// <summary>Columns added to tables after their first release, with their definitions.</summary>
+    private static readonly (string Table, string Column, string Definition)[] AddedColumns =
+    [
+        ("idempotency_keys", "fingerprint", "BLOB"),
+        // ALTER TABLE takes only a constant default: rows kept before the column existed count from now.
+        ("idempotency_keys", "created_at", "INTEGER NOT NULL DEFAULT 0"),
+    ];
 }

@@ -1,5 +1,6 @@
 using Backend.Hosting;
 using Backend.Storage;
+using System.Text.Json;
 using Microsoft.AspNetCore.Mvc;
 
 namespace Backend.Users;
@@ -18,9 +19,9 @@ internal static class BalanceEndpoints
         user.MapGet("/gems", GetGemsAsync);
         user.MapGet("/tickets", GetTicketsAsync);
         user.MapGet("/coins", GetCoinsAsync);
-        user.MapPost("/gems", ChangeGemsAsync);
-        user.MapPost("/tickets", ChangeTicketsAsync);
-        user.MapPost("/coins", ChangeCoinsAsync);
+        user.MapPost("/gems", ChangeGemsAsync).WithMetadata(IdempotencyFilter.KeptByHandler);
+        user.MapPost("/tickets", ChangeTicketsAsync).WithMetadata(IdempotencyFilter.KeptByHandler);
+        user.MapPost("/coins", ChangeCoinsAsync).WithMetadata(IdempotencyFilter.KeptByHandler);
         return app;
     }
 
@@ -33,20 +34,14 @@ internal static class BalanceEndpoints
     internal static Task<Results<Ok<AmountDocument>, NotFound<ProblemDetails>>> GetCoinsAsync(
         DocumentId id, UserStore users, CancellationToken ct) => GetAsync(Balance.Coins, id, users, ct);
 
-    internal static Task<Results<Ok<AmountDocument>, BadRequest<ProblemDetails>, NotFound<ProblemDetails>,
-        Conflict<ProblemDetails>>> ChangeGemsAsync(
-        DocumentId id, string? action, AmountRequest request, UserStore users, CancellationToken ct) =>
-        ChangeAsync(Balance.Gems, id, action, request, users, ct);
+    internal static Task<IResult> ChangeGemsAsync(DocumentId id, string? action, AmountRequest request,
+        HttpContext http, BalanceWriter writer) => ChangeAsync(Balance.Gems, id, action, request, http, writer);
 
-    internal static Task<Results<Ok<AmountDocument>, BadRequest<ProblemDetails>, NotFound<ProblemDetails>,
-        Conflict<ProblemDetails>>> ChangeTicketsAsync(
-        DocumentId id, string? action, AmountRequest request, UserStore users, CancellationToken ct) =>
-        ChangeAsync(Balance.Tickets, id, action, request, users, ct);
+    internal static Task<IResult> ChangeTicketsAsync(DocumentId id, string? action, AmountRequest request,
+        HttpContext http, BalanceWriter writer) => ChangeAsync(Balance.Tickets, id, action, request, http, writer);
 
-    internal static Task<Results<Ok<AmountDocument>, BadRequest<ProblemDetails>, NotFound<ProblemDetails>,
-        Conflict<ProblemDetails>>> ChangeCoinsAsync(
-        DocumentId id, string? action, AmountRequest request, UserStore users, CancellationToken ct) =>
-        ChangeAsync(Balance.Coins, id, action, request, users, ct);
+    internal static Task<IResult> ChangeCoinsAsync(DocumentId id, string? action, AmountRequest request,
+        HttpContext http, BalanceWriter writer) => ChangeAsync(Balance.Coins, id, action, request, http, writer);
 
     private static async Task<Results<Ok<AmountDocument>, NotFound<ProblemDetails>>> GetAsync(
         Balance balance, DocumentId id, UserStore users, CancellationToken ct) =>
@@ -54,27 +49,37 @@ internal static class BalanceEndpoints
             ? TypedResults.Ok(new AmountDocument(amount))
             : Problems.NotFound("No such user.");
 
-    private static async Task<Results<Ok<AmountDocument>, BadRequest<ProblemDetails>, NotFound<ProblemDetails>,
-        Conflict<ProblemDetails>>> ChangeAsync(
-        Balance balance, DocumentId id, string? action, AmountRequest request, UserStore users, CancellationToken ct)
+    private static async Task<IResult> ChangeAsync(Balance balance, DocumentId id, string? action,
+        AmountRequest request, HttpContext http, BalanceWriter writer)
     {
         if (action is not (Add or Spend))
         {
             return Problems.BadRequest("action must be \"add\" or \"spend\".");
         }
-        var change = await users.ChangeBalanceAsync(id.Value, balance, request.Amount!.Value, action == Spend, ct);
-        if (change.UnknownUser)
+        bool spend = action == Spend;
+        // The reply is made inside the writer's transaction, so the one kept under the key is the one sent.
+        var outcome = await writer.ChangeAsync(id.Value, balance, request.Amount!.Value, spend,
+            IdempotencyFilter.KeyOf(http), change => Render(balance, spend, change));
+        return outcome.KeyMismatch ? IdempotencyFilter.Mismatch() : new KeptReply(outcome.Reply, null);
+    }
+
+    private static IdempotencyStore.StoredReply Render(Balance balance, bool spend, BalanceChange change)
+    {
+        if (change.NewBalance is { } amount)
         {
-            return Problems.NotFound("No such user.");
+            return new(StatusCodes.Status200OK, "application/json; charset=utf-8",
+                JsonSerializer.SerializeToUtf8Bytes(new AmountDocument(amount), JsonSerializerOptions.Web), false);
         }
-        if (change.NewBalance is not { } newBalance)
-        {
-            return Problems.Conflict(action == Spend
+        return change.UnknownUser
+            ? Problem(StatusCodes.Status404NotFound, "Not found", "No such user.")
+            : Problem(StatusCodes.Status409Conflict, "Conflict", spend
                 ? $"Not enough {Name(balance)}: nothing was spent."
                 : $"Too many {Name(balance)}: nothing was added.");
-        }
-        return TypedResults.Ok(new AmountDocument(newBalance));
     }
+
+    private static IdempotencyStore.StoredReply Problem(int status, string title, string detail) =>
+        new(status, "application/problem+json",
+            JsonSerializer.SerializeToUtf8Bytes(new { title, status, detail }, JsonSerializerOptions.Web), false);
 
     private static string Name(Balance balance) => balance.ToString().ToLowerInvariant();
 }

@@ -15,7 +15,8 @@ internal static class UserEndpoints
 
     public static IEndpointRouteBuilder MapUserEndpoints(this IEndpointRouteBuilder app)
     {
-        app.MapPut("/users", LoginAsync);            // also /users/
+        app.MapPut("/users", LoginAsync)             // also /users/
+            .RequireRateLimiting(RequestLimits.SignUpPolicy);
         var user = app.MapUserGroup();
         user.MapPut("", PutUserAsync);               // action=login or action=loginupdate
         user.MapGet("", GetUserAsync);

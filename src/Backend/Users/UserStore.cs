@@ -85,23 +85,6 @@ internal sealed class UserStore(Database database, AccessTokens tokens, IOptions
         return await command.ExecuteScalarAsync(ct) is long value ? (int)value : null;
     }
 
-    /// <summary>Adds (or spends) <paramref name="amount"/>, which is never negative, in one statement.</summary>
-    public async Task<BalanceChange> ChangeBalanceAsync(string userId, Balance balance, int amount, bool spend,
-        CancellationToken ct)
-    {
-        ArgumentOutOfRangeException.ThrowIfNegative(amount);
-        var sql = BalanceSql.For(balance);
-        await using var connection = await database.ConnectAsync(ct);
-        await using (var command = connection.Command(spend ? sql.Spend : sql.Add, ("$id", userId), ("$n", amount)))
-        {
-            if (await command.ExecuteScalarAsync(ct) is long value)
-            {
-                return new BalanceChange((int)value, UnknownUser: false);
-            }
-        }
-        return new BalanceChange(null, UnknownUser: await ReadAsync(connection, null, userId, ct) is null);
-    }
-
     private async Task<UserRow> InsertUserAsync(SqliteConnection connection, SqliteTransaction transaction,
         string platform, string? pId, CancellationToken ct)
     {

@@ -43,13 +43,19 @@ public class BackendFixture : IAsyncLifetime
         }
     }
 
-    public static Task<BackendServer> StartAsync(string dataDir, CapturedLog log) =>
+    public static Task<BackendServer> StartAsync(string dataDir, CapturedLog log, int maxConnections = 1000,
+        TimeSpan? idleTimeout = null, int signUpBurst = 100, int signUpsPerSecond = 20,
+        Action<ILoggingBuilder>? logging = null) =>
         BackendServer.StartAsync(new BackendOptions
         {
             DataDirectory = dataDir,
             Port = 0,
+            MaxConnections = maxConnections,
+            IdleTimeout = idleTimeout ?? TimeSpan.FromSeconds(30),
+            SignUpBurst = signUpBurst,
+            SignUpsPerSecond = signUpsPerSecond,
             BundleCacheDirectory = Path.Combine(Path.GetTempPath(), "backend-tests-bundles"),
-            ConfigureLogging = logging =>
+            ConfigureLogging = logging ?? (logging =>
             {
                 logging.SetMinimumLevel(LogLevel.Trace);
                 logging.AddFilter("Microsoft", LogLevel.Trace);
@@ -57,7 +63,7 @@ public class BackendFixture : IAsyncLifetime
                 logging.AddFilter("Backend", LogLevel.Trace);
                 logging.AddFilter("Backend.Users.BearerTokenHandler", LogLevel.Trace);
                 logging.AddProvider(log);
-            },
+            }),
         });
 
     public string Url(string endpoint) => Base + "/" + endpoint;

@@ -276,7 +276,10 @@ public sealed class BalanceTests(BackendFixture backend) : IClassFixture<Backend
 
         var replies = await Task.WhenAll(Enumerable.Range(0, 4).Select(_ => ChangeAsync(user, "gems", "spend", 5, key: "burst")));
 
-        Assert.All(replies, r => Assert.Contains(r.StatusCode, new[] { HttpStatusCode.OK, HttpStatusCode.Conflict }));
+        // A repeat that arrives while the first is being answered is told to retry, apart from "not enough".
+        Assert.All(replies, r => Assert.Contains(r.StatusCode, new[] { HttpStatusCode.OK, HttpStatusCode.ServiceUnavailable }));
+        Assert.All(replies.Where(r => r.StatusCode == HttpStatusCode.ServiceUnavailable),
+            r => Assert.Equal("1", r.Headers.GetValues("Retry-After").Single()));
         Assert.Contains(replies, r => r.StatusCode == HttpStatusCode.OK);
         Assert.Equal(995, await BalanceAsync(user, "gems"));
     }
