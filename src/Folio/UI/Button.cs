@@ -5,7 +5,8 @@ namespace Folio.UI;
 /// <summary>
 /// A pressable element: calls <see cref="OnClick"/> when a press on it is released over it, while it and the
 /// canvas groups above it are interactable. Tints <see cref="TargetGraphic"/> (its own graphic by default) by
-/// state: normal, highlighted under the pointer, pressed, disabled.
+/// state: normal, highlighted under the pointer, pressed, disabled; a <see cref="Highlight"/> graphic, when set,
+/// shows only while the pointer is over it.
 /// </summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
 {
@@ -24,6 +25,12 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     /// <summary>The graphic the state tints go to; the first graphic on the object when not set.</summary>
     public Graphic? TargetGraphic { get; set; }
+
+    /// <summary>Shown while the pointer is over the interactable button (a hover frame), hidden otherwise.</summary>
+    public Graphic? Highlight { get; set; }
+
+    /// <summary>Whether the pointer is over the button.</summary>
+    public bool IsHovered => _hovered;
 
     /// <summary>Interactable, and no canvas group above it says otherwise.</summary>
     public bool IsInteractable() => Interactable && CanvasGroup.AllowsInteraction(Object);
@@ -54,6 +61,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     {
         _hovered = _pressed = false;
         if (Graphic() is { } graphic) graphic.StateTint = Color.White;
+        if (Highlight is not null) Highlight.Enabled = false;
     }
 
     protected internal override void OnUpdate() => UpdateTint(instant: false);
@@ -67,6 +75,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     private void UpdateTint(bool instant)
     {
+        if (Highlight is not null) Highlight.Enabled = _hovered && IsInteractable();
         if (Graphic() is not { } graphic) return;
         var target = StateColor();
         if (!_tintStarted || instant || Colors.FadeDuration <= 0)

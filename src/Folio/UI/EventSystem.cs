@@ -8,7 +8,7 @@ namespace Folio.UI;
 /// Sends the pointer's events to the UI: each frame it finds the top-most raycast target under the pointer
 /// (screen-space canvases by sorting order first, then world-space ones through the main camera; canvas groups
 /// that do not block raycasts let it pass) and calls the handlers of that object or the nearest one above it
-/// that has them: enter and exit, down, up, click, and the drag events. Every enabled component of that object
+/// that has them: enter and exit, down, up, click, the drag events, and the wheel. Every enabled component of that object
 /// that handles the event hears it (a scroll view and an event trigger on one object both see a drag).
 /// </summary>
 public sealed class EventSystem : IFrameSystem
@@ -74,6 +74,9 @@ public sealed class EventSystem : IFrameSystem
         _data.Delta = Input.Input.PointerDelta;
         _data.Hovered = hit;
         UpdateHover(hit);
+        _data.ScrollDelta = Input.Input.ScrollDelta;
+        if (_data.ScrollDelta != 0 && HandlerObject<IScrollHandler>(hit) is { } wheelTarget)
+            CallAll<IScrollHandler>(wheelTarget, static (h, d) => h.OnScroll(d));
 
         if (Input.Input.TouchCount == 0) return;
         var touch = Input.Input.GetTouch(0);

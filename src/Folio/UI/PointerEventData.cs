@@ -21,6 +21,9 @@ public sealed class PointerEventData
 
     public bool Dragging { get; internal set; }
 
+    /// <summary>The wheel's turn this frame, in lines (positive is up, away from the reader).</summary>
+    public float ScrollDelta { get; internal set; }
+
     /// <summary>The pointer's position in the world of the main camera.</summary>
     public Vector2 WorldPosition => Rendering.Camera2D.Main?.ScreenToWorldPoint(Position) ?? Position;
 }

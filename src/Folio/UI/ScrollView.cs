@@ -8,9 +8,11 @@ namespace Folio.UI;
 /// horizontally, vertically or both; a let-go drag glides on and slows (inertia), and an end dragged past stretches
 /// and springs back (elastic). A drag across an axis it does not scroll is handed to the enclosing views instead
 /// (a sideways drag on a vertical list inside a horizontal carousel moves the carousel). A disabled view does not
-/// scroll. Positions are the content's anchored position, in the viewport's units.
+/// scroll. The mouse wheel scrolls the view under the pointer; a view that does not scroll vertically hands the
+/// wheel to the view around it. Positions are the content's anchored position, in the viewport's units.
 /// </summary>
-public partial class ScrollView : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public partial class ScrollView : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler,
+    IScrollHandler
 {
     private RectTransform? _viewport;
     private Vector2 _pointerStart;
@@ -49,6 +51,9 @@ public partial class ScrollView : Component, IInitializePotentialDragHandler, IB
 
     public bool IsDragging => _dragging;
 
+    /// <summary>Content units one line of the mouse wheel moves.</summary>
+    public float ScrollSensitivity { get; set; } = 160;
+
     /// <summary>Told with the normalised position each time the content moves.</summary>
     public UIEvent<Vector2> OnValueChanged { get; } = new();
 
@@ -86,6 +91,21 @@ public partial class ScrollView : Component, IInitializePotentialDragHandler, IB
         if (RouteToParent) ForEnclosing<IEndDragHandler>(eventData, static (h, d) => h.OnEndDrag(d));
         else _dragging = false;
         RouteToParent = false;
+    }
+
+    public virtual void OnScroll(PointerEventData eventData)
+    {
+        if (!Vertical)
+        {
+            EventSystem.FindHandler<IScrollHandler>(Object.Parent)?.OnScroll(eventData);
+            return;
+        }
+        if (Content is null || !IsActiveAndEnabled || _dragging) return;
+        Velocity = Vector2.Zero;
+        // Wheel up shows what is above: the content moves down. The wheel never stretches past an end.
+        var position = Content.AnchoredPosition - new Vector2(0, eventData.ScrollDelta * ScrollSensitivity / ContentScale().Y);
+        if (MovementType != MovementType.Unrestricted) position += CalculateOffset(position - Content.AnchoredPosition);
+        SetContentPosition(position);
     }
 
     /// <summary>Calls <paramref name="call"/> on every enabled component implementing T on the objects above this one.</summary>

@@ -28,6 +28,7 @@ internal static class HomeBannerCard
 
         var button = root.AddComponent<Button>();
         button.TargetGraphic = background;
+        HomeUi.HoverFrame(button, 32);
         var card = root.AddComponent<UIBook>();
         card.cover = cover;
         card.m_loading = loading.Object;

@@ -42,6 +42,7 @@ internal static class HomeBookCard
 
         var button = root.AddComponent<Button>();
         button.TargetGraphic = background;
+        HomeUi.HoverFrame(button, 24);
         var card = root.AddComponent<UIBook>();
         card.cover = cover;
         card.m_title = title;

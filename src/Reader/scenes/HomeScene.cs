@@ -28,6 +28,8 @@ internal static class HomeScene
         var page = HomeUi.Ui("Page", canvasObject).Stretch();
         page.OffsetMax = new Vector2(0, -HeaderHeight);
         page.AddComponent<RectMask>();
+        // Clear but hit: a drag that starts on a title or a gap between rows still scrolls the page.
+        page.AddComponent<Image>().Color = Color.Clear;
         var scroll = page.AddComponent<ScrollView>();
         scroll.Horizontal = false;
         scroll.Vertical = true;

@@ -69,6 +69,32 @@ internal static class HomeUi
         return new Sprite(Texture.FromPng(png, "HomeRoundedBox"), border: SpriteBorder.All(radius + 2)) { Name = "HomeRoundedBox" };
     });
 
+    /// <summary>A card's hover: no grey tint (that reads as disabled), a faint rose veil and a rose outline instead.</summary>
+    public static void HoverFrame(Button button, float radius)
+    {
+        button.Colors = ColorBlock.Default with { Highlighted = Color.White, Pressed = new Color(0.93f, 0.93f, 0.93f) };
+        var frame = Ui("Hover", button.Object).Stretch().AddComponent<Image>();
+        frame.Sprite = Made("HomeHoverFrame" + radius, () =>
+        {
+            int size = (int)(radius * 2 + 8);
+            const float ring = 5;
+            var png = PngWriter.Draw(size, size, (x, y) =>
+            {
+                float cx = Math.Clamp(x + 0.5f, radius, size - radius), cy = Math.Clamp(y + 0.5f, radius, size - radius);
+                float distance = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(cx, cy));
+                float inside = Math.Clamp(radius - distance + 0.5f, 0f, 1f);
+                float outline = Math.Clamp(distance - (radius - ring) + 0.5f, 0f, 1f);
+                return Color.White.WithAlpha(inside * (0.07f + 0.93f * outline));
+            });
+            return new Sprite(Texture.FromPng(png, "HomeHoverFrame"), border: SpriteBorder.All(radius + 2)) { Name = "HomeHoverFrame" };
+        });
+        frame.Type = ImageType.Sliced;
+        frame.Color = Rose;
+        frame.RaycastTarget = false;
+        frame.Enabled = false;
+        button.Highlight = frame;
+    }
+
     /// <summary>A tall strip from <paramref name="top"/> to <paramref name="bottom"/>, stretched smoothly.</summary>
     public static Sprite Gradient(string name, Color top, Color bottom) => Made(name, () =>
         Sprite.Create(Texture.FromPng(PngWriter.Draw(4, 256, (_, y) => Color.Lerp(top, bottom, y / 255f)), name)));

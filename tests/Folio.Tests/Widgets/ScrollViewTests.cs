@@ -55,6 +55,39 @@ public sealed class ScrollViewTests : IDisposable
     }
 
     [Fact]
+    public void The_wheel_scrolls_the_view_under_the_pointer_a_sideways_strip_hands_it_up_and_no_end_is_passed()
+    {
+        var page = View("Page", _canvas.Object, Vector2.Zero, new Vector2(1000, 1200), new Vector2(1000, 3000), horizontal: false, vertical: true);
+        var strip = View("Strip", page.Content!.Object, Vector2.Zero, new Vector2(1000, 300), new Vector2(3000, 300), horizontal: true, vertical: false);
+        ((RectTransform)strip.Transform).Place(new Vector2(0, 1), new Vector2(1000, 300), new Vector2(500, -400));
+        var other = View("Other", _canvas.Object, new Vector2(0, 800), new Vector2(1000, 200), new Vector2(1000, 900), horizontal: false, vertical: true);
+        _game.Frames(2);
+        var onPage = UiKit.Screen(new Vector2(0, -500));
+
+        UiKit.Input.PointerMove(onPage);
+        UiKit.Input.Scroll(-2);
+        _game.Frames(2);
+        Assert.Equal(2 * page.ScrollSensitivity, page.Content.AnchoredPosition.Y, 1);
+        Assert.Equal(0, other.Content!.AnchoredPosition.Y, 1);
+
+        // Over the strip, the wheel moves the page, not the strip.
+        UiKit.Input.PointerMove(EventSystem.ScreenPointOf((RectTransform)strip.Transform));
+        UiKit.Input.Scroll(-1);
+        _game.Frames(2);
+        Assert.Equal(3 * page.ScrollSensitivity, page.Content.AnchoredPosition.Y, 1);
+        Assert.Equal(0, strip.Content!.AnchoredPosition.X, 1);
+
+        UiKit.Input.PointerMove(onPage);
+        UiKit.Input.Scroll(-40);
+        _game.Frames(2);
+        Assert.Equal(3000 - 1200, page.Content.AnchoredPosition.Y, 1);
+        UiKit.Input.Scroll(60);
+        _game.Frames(2);
+        Assert.Equal(0, page.Content.AnchoredPosition.Y, 1);
+        Assert.Equal(0, other.Content.AnchoredPosition.Y, 1);
+    }
+
+    [Fact]
     public void A_flick_glides_on_and_stops_and_an_end_dragged_past_springs_back()
     {
         var view = View("List", _canvas.Object, Vector2.Zero, new Vector2(600, 800), new Vector2(600, 4000), horizontal: false, vertical: true);
