@@ -2,7 +2,10 @@ using Folio.UI;
 
 namespace Folio.Rendering;
 
-/// <summary>Collects, in scene order, the live canvases that draw on their own and the live world drawables (sprites, particles, trails).</summary>
+/// <summary>
+/// Collects, in scene order, the live canvases that draw on their own and the live world drawables (sprites,
+/// particles, trails) that stand outside every canvas; a drawable inside a canvas draws with that canvas.
+/// </summary>
 internal static class SceneWalk
 {
     public static void Collect(Game game, List<Canvas> canvases, List<IWorldDrawable>? sprites, float screenWidth, float screenHeight)
@@ -23,6 +26,8 @@ internal static class SceneWalk
             if (!obj.ActiveInHierarchy) continue;
             bool inside = insideCanvas;
             var components = obj.Components;
+            for (int c = 0; c < components.Count && !inside; c++)
+                if (components[c] is Canvas { IsActiveAndEnabled: true }) inside = true;
             for (int c = 0; c < components.Count; c++)
             {
                 switch (components[c])
@@ -35,9 +40,8 @@ internal static class SceneWalk
                             canvas.FitScreen(w, h);
                             canvases.Add(canvas);
                         }
-                        inside = true;
                         break;
-                    case IWorldDrawable { IsActiveAndEnabled: true } drawable when sprites is not null:
+                    case IWorldDrawable { IsActiveAndEnabled: true } drawable when sprites is not null && !inside:
                         drawable.Sequence = sequence++;
                         sprites.Add(drawable);
                         break;

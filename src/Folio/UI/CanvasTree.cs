@@ -6,10 +6,15 @@ namespace Folio.UI;
 /// <summary>Draws a canvas's tree and finds the top-most element under a point, both in the same order.</summary>
 internal static class CanvasTree
 {
+    /// <summary>
+    /// Draws the canvas's tree in order. Sprites, particles and trails inside it draw in their place in the tree:
+    /// their positions are scene positions, which on a screen-space canvas are screen pixels.
+    /// </summary>
     public static void Draw(Canvas canvas, IGraphicsDevice device, in Matrix3x2 worldToScreen)
     {
         var parent = canvas.ParentToScreen(worldToScreen);
-        DrawObject(canvas.Object, device, parent, AlphaAbove(canvas.Object), isRoot: true, clip: null);
+        var world = canvas.EffectiveMode == RenderMode.WorldSpace ? worldToScreen : Matrix3x2.Identity;
+        DrawObject(canvas.Object, device, parent, world, AlphaAbove(canvas.Object), isRoot: true, clip: null);
         device.SetClip(null);
     }
 
@@ -20,7 +25,7 @@ internal static class CanvasTree
         return RaycastObject(canvas.Object, screen, parent, BlocksAbove(canvas.Object), isRoot: true);
     }
 
-    private static void DrawObject(SceneObject obj, IGraphicsDevice device, in Matrix3x2 parent, float alpha, bool isRoot, Rect? clip)
+    private static void DrawObject(SceneObject obj, IGraphicsDevice device, in Matrix3x2 parent, in Matrix3x2 world, float alpha, bool isRoot, Rect? clip)
     {
         if (!obj.ActiveInHierarchy) return;
         var components = obj.Components;
@@ -31,12 +36,20 @@ internal static class CanvasTree
         var matrix = obj.Transform.LocalMatrix * parent;
         if (alpha > 0)
             for (int i = 0; i < components.Count; i++)
-                if (components[i] is Graphic { IsActiveAndEnabled: true } graphic) graphic.Draw(device, matrix, alpha);
+                switch (components[i])
+                {
+                    case Graphic { IsActiveAndEnabled: true } graphic:
+                        graphic.Draw(device, matrix, alpha);
+                        break;
+                    case IWorldDrawable { IsActiveAndEnabled: true } drawable:
+                        drawable.Draw(device, world);
+                        break;
+                }
         var children = obj.Children;
         if (children.Count == 0) return;
         var childClip = MaskOf(obj, matrix, clip);
         if (childClip != clip) device.SetClip(childClip);
-        for (int i = 0; i < children.Count; i++) DrawObject(children[i], device, matrix, alpha, isRoot: false, childClip);
+        for (int i = 0; i < children.Count; i++) DrawObject(children[i], device, matrix, world, alpha, isRoot: false, childClip);
         if (childClip != clip) device.SetClip(clip);
     }
 

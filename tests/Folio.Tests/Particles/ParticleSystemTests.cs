@@ -103,4 +103,31 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(0, trail.PointCount);
         Assert.Equal(4, UiKit.Graphics.LastFrame.Count);
     }
+
+    [Fact]
+    public void Particles_inside_a_screen_canvas_draw_with_it_in_screen_pixels_over_what_the_canvas_drew_before()
+    {
+        var canvasObject = SceneObject.Create<Folio.UI.RectTransform>("Effects");
+        canvasObject.AddComponent<Folio.UI.Canvas>().SortingOrder = 5;
+        var under = SceneObject.Create<Folio.UI.RectTransform>("Panel", canvasObject);
+        ((Folio.UI.RectTransform)under.Transform).Stretch();
+        under.AddComponent<Folio.UI.Image>();
+        var host = SceneObject.Create<Folio.UI.RectTransform>("Sparkle", canvasObject);
+        var system = host.AddComponent<ParticleSystem>();
+        system.Stop(clear: true);
+        system.StartSpeed = 0;
+        system.StartSize = 40;
+        system.StartLifetime = 5;
+        _game.Frames(1);
+        host.Transform.Position = new Vector2(300, 500);
+        system.Emit(1);
+        _game.Frames(1);
+
+        // No camera: the world layer draws nothing, yet the canvas draws its particle, last and where it was let out.
+        var last = UiKit.Graphics.LastFrame[^1];
+        Assert.Equal(2, UiKit.Graphics.LastFrame.Count);
+        Assert.Equal(300, last.Center.X, 1);
+        Assert.Equal(500, last.Center.Y, 1);
+        Assert.InRange(last.ScreenMax.X - last.ScreenMin.X, 39.9f, 56.6f); // 40 pixels, turned at random
+    }
 }
