@@ -71,6 +71,7 @@ internal static class HomeScene
         HomeShell.Build(canvasObject, page, HeaderHeight);
         Header(canvasObject);
         BookDetailsPopups.Build(canvasObject);
+        NoInternetPopup.Build();
     }
 
     private static void Header(SceneObject canvas)

@@ -16,6 +16,8 @@ internal static partial class StartScene
     private static MainGameFlow? BuildManagers(Label versionText, bool startFlow)
     {
         if (AudioManager.instance is null) new SceneObject("AudioManager").AddComponent<AudioManager>();
+        if (SceneObject.FindObjectOfType<Kestro.Story.CacheSystem>() is null) BuildCacheSystem();
+        BuildEffects();
         if (InternetManager.instance is null) BuildInternetManager();
         if (MiscAssetsBundleManager.instance is null) new SceneObject("MiscAssetsBundleManager").AddComponent<MiscAssetsBundleManager>();
         if (BookCoverManager.instance is null) new SceneObject("BookCoverManager").AddComponent<BookCoverManager>();
@@ -27,6 +29,14 @@ internal static partial class StartScene
             versionText.Text = "Version " + Application.version;
         if (!startFlow) return null;
         return MainGameFlow.instance ?? Configured<MainGameFlow>("MainGameFlow", f => f.versionText = versionText);
+    }
+
+    /// <summary>The daily cache purge: it runs as the app starts, and the object stays for the rest of the run.</summary>
+    private static void BuildCacheSystem()
+    {
+        var holder = new SceneObject("CacheSystem");
+        SceneObject.KeepAcrossScenes(holder);
+        holder.AddComponent<Kestro.Story.CacheSystem>();
     }
 
     /// <summary>A manager whose values are set before it wakes.</summary>
