@@ -54,13 +54,16 @@ internal static class ChapterPopups
     {
         var (popup, panel) = Popup("UIPopupWriterSpeech", canvas, new Vector2(900, 900));
         var note = popup.AddComponent<UIPopupWriterSpeech>();
+        note.view = popup;
+        Text("Title", panel.Object, "A note from the writer", 56, Ink, FontStyle.Bold)
+            .RectTransform.Place(new Vector2(0.5f, 1), new Vector2(780, 90), new Vector2(0, -110));
         note.infoText = Text("Info", panel.Object, "", 40, Ink);
-        note.infoText.RectTransform.Place(new Vector2(0.5f), new Vector2(780, 520), new Vector2(0, 60));
+        note.infoText.RectTransform.Place(new Vector2(0.5f), new Vector2(780, 500), new Vector2(0, 30));
         note.authorText = Text("Author", panel.Object, "", 40, Plum, FontStyle.Italic);
         note.authorText.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(780, 80), new Vector2(0, 140));
         var (close, _) = Button("CloseButton", panel.Object, "UI/button_close", "", 1);
         ((RectTransform)close.Transform).Place(new Vector2(1, 1), new Vector2(110, 110), new Vector2(-40, -40));
-        close.OnClick.AddListener(() => popup.Hide());
+        close.OnClick.AddListener(note.Close);
         return note;
     }
 }

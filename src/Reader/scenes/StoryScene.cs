@@ -39,5 +39,10 @@ internal static class StoryScene
         windows.GameAndEnd.uIPopupEndChapter = popups.EndChapter;
         windows.GameAndEnd.uINotEnoughGems = popups.NotEnoughGems;
         windows.GameAndEnd.uIPopupWriterSpeech = popups.WriterSpeech;
+        windows.GameAndEnd.iconHandler = stage.Icons;
+
+        // A tap the narrator or character box accepts reaches the camera before the story moves on.
+        windows.Narrator.onClickDialog += stage.CameraHandler.OnClickDialog;
+        windows.Character.onClickDialog += stage.CameraHandler.OnClickDialog;
     }
 }

@@ -136,7 +136,7 @@ internal sealed class NewReaderRoad : IDisposable
     }
 
     /// <summary>
-    /// Reads on as a reader does until <paramref name="done"/>: taps the box that shows a line, picks the first
+    /// Reads on as a reader does until <paramref name="done"/>: closes the writer's note, taps the box that shows a line, picks the first
     /// option at a choice point and confirms the suggested name when asked for one. <paramref name="onLine"/> sees
     /// each box once its line is typed out, <paramref name="onName"/> the name entry before it is confirmed.
     /// </summary>
@@ -145,7 +145,11 @@ internal sealed class NewReaderRoad : IDisposable
         for (int step = 0; step < MostSteps; step++)
         {
             if (done()) return;
-            if (UIEnterName.instance is { uiEnterNameCanvas.ActiveInHierarchy: true } entry)
+            if (SceneObject.FindObjectOfType<UIPopupWriterSpeech>() is { view.IsVisible: true } note)
+            {
+                Tap(note.Object.Find("Panel/CloseButton")!);
+            }
+            else if (UIEnterName.instance is { uiEnterNameCanvas.ActiveInHierarchy: true } entry)
             {
                 Game.Seconds(0.5);
                 onName?.Invoke();

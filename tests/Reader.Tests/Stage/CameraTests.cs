@@ -82,7 +82,7 @@ public class CameraTests
         Assert.Equal("@camera", scene.Current!.Actor);
         Assert.NotNull(scene.Stage.CameraHandler.m_shakeTweener);
 
-        DialogTaps.ClickDialog();
+        scene.Stage.CameraHandler.OnClickDialog();
         Assert.Null(scene.Stage.CameraHandler.m_shakeTweener);
         Assert.Equal(Vector2.Zero, camera.Position);
         scene.Game.Seconds(1);
@@ -98,7 +98,7 @@ public class CameraTests
         scene.Play();
         var camera = scene.Stage.Camera.Transform;
         scene.Game.Seconds(0.2);
-        DialogTaps.ClickDialog();
+        scene.Stage.CameraHandler.OnClickDialog();
         Assert.Equal(new Vector2(-1.5f, 0), camera.Position, new VectorNear());
         scene.Game.Frames(2);
         Assert.True(camera.Position.X > -1.5f);
@@ -116,7 +116,7 @@ public class CameraTests
         scene.Game.Seconds(1.6);
         scene.Next();
         scene.Game.Seconds(0.3);
-        DialogTaps.ClickDialog();
+        scene.Stage.CameraHandler.OnClickDialog();
         scene.Game.Seconds(2);
         Assert.Equal("zooms out", scene.Current!.Line);
         Assert.True(scene.Logs.Contains("Zoom has been cancelled."));
@@ -129,7 +129,7 @@ public class CameraTests
         using var scene = new StageScene(StageScene.Online, "@camera shakes", "@camera pans to right", "after");
         scene.Play();
         scene.UntilLine("after");
-        DialogTaps.ClickDialog();
+        scene.Stage.CameraHandler.OnClickDialog();
         Assert.Equal(new Vector2(1.5f, 0), scene.Stage.Camera.Transform.Position, new VectorNear());
     }
 

@@ -14,7 +14,7 @@ namespace Kestro.Story;
 /// off the five stage spots by a one-word movement keyword, plays its expressions and dresses it. It tracks the one
 /// character counted as on stage and the one taken as the heroine.
 /// </summary>
-public partial class CharactersHandler : AddressableAssetHandler<CharactersHandler, Character, CharacterSpineData>, ICharactersHandler
+public partial class CharactersHandler : AddressableAssetHandler<CharactersHandler, Character, CharacterSpineData>, ICharactersHandler, IStageCharacters
 {
     public const string PlayerName = "Player";
     private const string FallbackPlayerPath = "Offline1/Player/CharacterSpineData_Player";

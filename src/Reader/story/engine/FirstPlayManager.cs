@@ -25,8 +25,11 @@ public sealed class FirstPlayManager : Component
 
     public Button? m_offlineBookBtn1, m_offlineBookBtn2, m_offlineBookBtn3;
 
-    /// <summary>Whether the overlay is offered in the current language; English only (language index 0).</summary>
-    public Func<int> languageIndex = () => 0;
+    /// <summary>
+    /// The reader's language index, as the localisation service gives it (0, English, without the service): the
+    /// overlay is offered in English only.
+    /// </summary>
+    public Func<int> languageIndex = () => MultiLanguageManager.instance?.ReadLangIndex() ?? 0;
 
     public static FirstPlayManager? instance
     {

@@ -66,7 +66,9 @@ public sealed partial class SystemController
         int next = Math.Max(1, Math.Min(chapterID + 1, maxhapterID));
         Prefs.SetInt(ChapterIndexKey(bookID), next);
         Log.Info(" Save Game Chapter Record : " + bookID + "_ChapterIndex : " + next.ToString(CultureInfo.InvariantCulture));
-        LoadScene(HomeSceneIndex);
+        // The scene loader's timed load: 1 s, the load, 2 s, then the loading screen closes.
+        if (SceneController.instance is { } loader) loader.LoadScene(HomeSceneIndex);
+        else LoadScene(HomeSceneIndex);
     }
 
     /// <summary>Saves the reading position now; the in-story settings page calls it when the reader goes home.</summary>

@@ -44,7 +44,6 @@ public sealed partial class CameraHandler : Component
     {
         m_story = StoryHandler.Instance;
         m_story.onPlotExecute += OnPlotExecute;
-        DialogTaps.onClickDialog += OnClickDialog;
         BackgroundHandler.Instance.onCmdFadedOut += OnCmdFadedOut;
         RequisiteHandler.Instance.onCmdFadedOut += OnCmdFadedOut;
         VfxHandler.Instance.onCmdFadedOut += OnCmdFadedOut;
@@ -53,7 +52,6 @@ public sealed partial class CameraHandler : Component
     protected override void OnDestroy()
     {
         if (m_story is not null) m_story.onPlotExecute -= OnPlotExecute;
-        DialogTaps.onClickDialog -= OnClickDialog;
     }
 
     private Vector2 Middle => m_camPos.Length > 1 ? m_camPos[1].Position : Vector2.Zero;
@@ -126,7 +124,10 @@ public sealed partial class CameraHandler : Component
         rect.LocalRotation = 0;
     }
 
-    /// <summary>A dialog tap: cuts a shake short (camera to the middle), else completes a pan, else cancels a zoom reset.</summary>
+    /// <summary>
+    /// A dialog tap: cuts a shake short (camera to the middle), else completes a pan, else cancels a zoom reset. The
+    /// story scene hangs it on the narrator and character boxes' <c>onClickDialog</c>.
+    /// </summary>
     public void OnClickDialog()
     {
         if (m_shakeTweener is not null)

@@ -13,5 +13,5 @@ public interface IStageCharacters
     Task HideCharacter();
 
     /// <summary>The stage spot where a character other than the heroine stands.</summary>
-    Vector2 GetNPCEyeEffectPosition();
+    Vector3 GetNPCEyeEffectPosition();
 }

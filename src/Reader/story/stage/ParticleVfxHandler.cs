@@ -41,12 +41,19 @@ public sealed class ParticleVfxHandler : Component
         m_story.onPlotExecute += OnPlotExecute;
     }
 
-    protected override void OnEnable()
+    /// <summary>
+    /// The first time the handler is active, once the whole scene stands (the characters handler is made after the
+    /// stage): the eye effects go to the spot where a love interest stands, at depth 0.
+    /// </summary>
+    protected override void OnStart()
     {
         if (m_placed) return;
         m_placed = true;
         if (eyeEffectOffset is not null && StageCharacters.Current is { } characters)
-            eyeEffectOffset.Transform.Position = characters.GetNPCEyeEffectPosition();
+        {
+            var spot = characters.GetNPCEyeEffectPosition();
+            eyeEffectOffset.Transform.Position = new System.Numerics.Vector2(spot.X, spot.Y);
+        }
     }
 
     protected override void OnDestroy()

@@ -55,30 +55,42 @@ public sealed class RequisiteHandler : StageAssetHandler<RequisiteHandler, Requi
     private async Task Command(string[] words)
     {
         bool fades = words[0].Equals("fades", StringComparison.OrdinalIgnoreCase) && words.Length >= 2;
-        if (fades && words[1] == "in") await FadesIn(words[^1]);
+        bool missing = false;
+        if (fades && words[1] == "in") missing = !await FadesIn(words[^1]);
         else if (fades && words[1] == "out") await FadesOut();
-        if (m_spriteRenderer?.Sprite is null) Advance();
+        // A prop that could not be loaded counts as no prop, even while an earlier one still shows.
+        if (missing || m_spriteRenderer?.Sprite is null) Advance();
     }
 
-    private async Task FadesIn(string name)
+    /// <summary>Shows the named prop; false when it could not be loaded.</summary>
+    private async Task<bool> FadesIn(string name)
     {
         _isOnline = !IsBuiltInBook;
         Sprite? sprite;
         if (_isOnline)
         {
-            sprite = (await GetOnline(name))?.asset;
+            try
+            {
+                sprite = (await GetOnline(name))?.asset;
+            }
+            catch (Exception e) when (e is InvalidOperationException or IOException or InvalidDataException)
+            {
+                Log.Warning($"The prop \"{name}\" could not be loaded: {e.Message}");
+                sprite = null;
+            }
         }
         else
         {
             Log.Warning(" Requisite Load : Req/" + name);
             sprite = LoadBuiltIn("Req/", name);
         }
-        if (sprite is null || m_spriteRenderer is not { } prop) return;
+        if (sprite is null || m_spriteRenderer is not { } prop) return false;
         prop.Sprite = sprite;
         prop.Color = Color.White with { A = 0 };
         m_tween = prop.DOFade(1, FadeSeconds).SetEase(Ease.Linear);
         if (m_boxCollider2D is not null) m_boxCollider2D.Enabled = true;
         await WhileActive(m_tween);
+        return true;
     }
 
     private async Task FadesOut()

@@ -34,9 +34,14 @@ public abstract class StageAssetHandler<TSingleton, TAssetObj, TAssetType> : Add
         base.Register(bookId, assetName);
     }
 
+    /// <summary>
+    /// Registers a bare name; an absent name is the empty key, registered once. The name check keeps every other
+    /// name a plain word, and no load or path is ever made of the empty key (<see cref="GetOnline"/> and
+    /// <see cref="LoadBuiltIn"/> refuse it).
+    /// </summary>
     public override void Register(string assetName)
     {
-        if (string.IsNullOrEmpty(assetName) || !StageNames.Check(assetName, What)) return;
+        if (!string.IsNullOrEmpty(assetName) && !StageNames.Check(assetName, What)) return;
         base.Register(assetName);
     }
 

@@ -137,10 +137,10 @@ public sealed class UIChoice : SceneSingleton<UIChoice>
         Destroy(Object, isSelected ? 0 : 0.4f);
     }
 
-    /// <summary>Plays the reward chime for a priced option; the scene has no sound player yet.</summary>
+    /// <summary>Plays the reward chime for a priced option.</summary>
     public void ButtonSFX()
     {
-        if (isPremiumChoice) Log.Info("No sound player in this scene: skipped the sound \"adorable\".");
+        if (isPremiumChoice) AudioManager.instance?.Play("adorable");
     }
 
     public void OnClickedChoice() { }

@@ -70,12 +70,10 @@ public sealed partial class UIChoiceWindow
         m_story.JumpTo(label.id + 1);
     }
 
-    /// <summary>The pick as the analytics services get it; they are not in the app yet, so it is logged.</summary>
+    /// <summary>The pick as the analytics services get it, the book named by its title; they are not in the app yet, so it is logged.</summary>
     private void ReportPick(Choice choice)
     {
-        string id = m_story.bookId;
-        string book = id.Contains("Offline1", StringComparison.Ordinal) ? "Offline1"
-            : id.Contains("Offline", StringComparison.Ordinal) ? "Offline2" : id;
+        string book = ChapterAnalytics.BookName(m_story.bookId, SystemController.instance?.GetBookName());
         int chapter = StoryServices.bookProgress.GetChapterID();
         string name = choice.name;
         string point = name.Length > 0 ? name[..^1] : "";

@@ -55,8 +55,8 @@ public sealed partial class UIChoiceWindow : SceneSingleton<UIChoiceWindow>, ICh
 
     public void OnChoiceCreated(Choice choice)
     {
-        if (Application.internetReachability == NetworkReachability.NotReachable)
-            Log.Warning("No connection while options are offered; the options are built anyway.");
+        // Offline, the guard shows its pop-up; the options are built either way.
+        ConnectivityGuard.CheckInternetConnection(false);
         Log.Warning(" Get Choice name : " + choice.name);
         Log.Warning(" Get Choice cost : " + choice.cost);
 

@@ -1,0 +1,140 @@
+using Folio;
+using Folio.Storage;
+using Kestro.Story;
+using Kestro.Story.UI;
+using Reader.Scenes;
+using Reader.Tests.Net.Support;
+
+namespace Reader.Tests.Composition;
+
+/// <summary>
+/// What each scene holds as the app builds it: every component the scene places is there and alive (and shown
+/// where it should be), and the events its parts raise have listeners. To add a placement, add a row to
+/// <see cref="Placements"/>; to add a wiring check, a row to <see cref="Wiring"/>.
+/// </summary>
+public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixture<BackendFixture>
+{
+    private const string Start = GameScenes.StartName, Home = GameScenes.HomeName, Story = GameScenes.StoryName;
+
+    /// <summary>A component a scene places: <paramref name="Shown"/> when it must also be active and enabled now.</summary>
+    public sealed record Placement(string Scene, Type Component, bool Shown = true);
+
+    /// <summary>A connection between placed parts, checked once the scene stands.</summary>
+    public sealed record Wire(string Scene, string What, Func<bool> Holds);
+
+    public static readonly Placement[] Placements =
+    [
+        // The start scene and the managers it keeps for the whole run.
+        new(Start, typeof(MainGameFlow)),
+        new(Start, typeof(InternetManager)),
+        new(Start, typeof(VersionManager)),
+        new(Start, typeof(MiscAssetsBundleManager)),
+        new(Start, typeof(AudioManager)),
+        new(Start, typeof(SceneController)),
+        new(Start, typeof(SystemController)),
+        new(Start, typeof(FirstPlayManager)),
+        new(Start, typeof(CacheSystem)),
+        new(Start, typeof(TouchEffectManager)),
+        new(Start, typeof(ParticleController)),
+
+        // The home scene, with the kept managers still there.
+        new(Home, typeof(UIHome)),
+        new(Home, typeof(UIHomeBanner)),
+        new(Home, typeof(UILibrary)),
+        new(Home, typeof(UIMainScreen)),
+        new(Home, typeof(UIBookDetails), Shown: false),
+        new(Home, typeof(UIPopupNoInternet)),
+        new(Home, typeof(CacheSystem)),
+        new(Home, typeof(TouchEffectManager)),
+        new(Home, typeof(ParticleController)),
+        new(Home, typeof(InternetManager)),
+
+        // The story scene: the player, the stage, the characters, the windows and the chapter pop-ups.
+        new(Story, typeof(StoryHandler)),
+        new(Story, typeof(FlagHandler)),
+        new(Story, typeof(ChoiceHandler)),
+        new(Story, typeof(TimingHandler)),
+        new(Story, typeof(StyleJumperHandler)),
+        new(Story, typeof(DialogHandler)),
+        new(Story, typeof(BackgroundHandler)),
+        new(Story, typeof(RequisiteHandler)),
+        new(Story, typeof(VfxHandler)),
+        new(Story, typeof(IconHandler)),
+        new(Story, typeof(BgmHandler)),
+        new(Story, typeof(SfxHandler)),
+        new(Story, typeof(ParticleVfxHandler)),
+        new(Story, typeof(CameraHandler)),
+        new(Story, typeof(CharactersHandler)),
+        new(Story, typeof(UINarratorDialogWindow)),
+        new(Story, typeof(UICharDialogWindow)),
+        new(Story, typeof(UIDialogWindow)),
+        new(Story, typeof(UIChoiceWindow)),
+        new(Story, typeof(ChoiceForceTutorHandler)),
+        new(Story, typeof(UIEnterName), Shown: false),
+        new(Story, typeof(GameAndEndHandler)),
+        new(Story, typeof(UIPopupEndChapter), Shown: false),
+        new(Story, typeof(UINotEnoughGems), Shown: false),
+        new(Story, typeof(UIPopupWriterSpeech), Shown: false),
+        new(Story, typeof(TouchEffectManager)),
+        new(Story, typeof(ParticleController)),
+    ];
+
+    public static readonly Wire[] Wiring =
+    [
+        new(Start, "the daily purge stored today's date", () => Prefs.HasKey(Config.Cache.DateKey)),
+        new(Start, "the reward effects have their controller and particle systems", () =>
+            ParticleController.instance is { getGemParticleEffect: not null, getTicketParticleEffect: not null, getCoinParticleEffect: not null }),
+        new(Start, "the touch effects have their particle systems and trail", () =>
+            One<TouchEffectManager>() is { psRipple: not null, psTapSparkle: not null, psSparkle: not null, trSparkle: not null, touchEffect_Canvas: not null }),
+        new(Home, "the no-internet pop-up is the scene's own, with its canvas and retry button", () =>
+            UIPopupNoInternet.instance is { IsDestroyed: false, m_canvas: not null, m_retryBtn: not null } popup && popup.m_retryBtn.OnClick.ListenerCount > 0),
+        new(Story, "the camera hears the narrator box's taps", () =>
+            Hears(One<UINarratorDialogWindow>()!.onClickDialog, One<CameraHandler>()!)),
+        new(Story, "the camera hears the character box's taps", () =>
+            Hears(One<UICharDialogWindow>()!.onClickDialog, One<CameraHandler>()!)),
+        new(Story, "the characters handler is the stage's character handler", () =>
+            ReferenceEquals(StageHandlers.Instance.characters, One<CharactersHandler>())),
+        new(Story, "the chapter pop-ups know the scene's icon handler", () =>
+            ReferenceEquals(One<GameAndEndHandler>()!.iconHandler, One<IconHandler>())),
+        new(Story, "the eye effects stand where a love interest stands", () =>
+            One<ParticleVfxHandler>()!.eyeEffectOffset!.Transform.Position.X == One<CharactersHandler>()!.GetNPCEyeEffectPosition().X),
+    ];
+
+    public static TheoryData<string> Scenes => [Start, Home, Story];
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Each_component_the_scene_places_is_there_and_alive_and_each_wire_holds(string scene)
+    {
+        using var app = new AppScenes(backend.BaseUrl);
+        app.Show(scene);
+
+        var faults = new List<string>();
+        foreach (var row in Placements.Where(p => p.Scene == scene))
+        {
+            var found = AppScenes.All(row.Component);
+            if (found.Count == 0) faults.Add($"{row.Component.Name}: not in the scene");
+            else if (found.All(c => c.IsDestroyed || c.Object.IsDestroyed)) faults.Add($"{row.Component.Name}: destroyed");
+            else if (row.Shown && !found.Any(c => c.Enabled && c.Object.ActiveInHierarchy)) faults.Add($"{row.Component.Name}: not active");
+        }
+        foreach (var wire in Wiring.Where(w => w.Scene == scene))
+        {
+            bool holds;
+            try
+            {
+                holds = wire.Holds();
+            }
+            catch (Exception e) when (e is NullReferenceException or InvalidOperationException)
+            {
+                holds = false;
+            }
+            if (!holds) faults.Add("wiring: " + wire.What);
+        }
+        Assert.True(faults.Count == 0, $"In {scene}:\n" + string.Join("\n", faults));
+    }
+
+    private static T? One<T>() where T : Component => SceneObject.FindObjectOfType<T>(includeInactive: true);
+
+    private static bool Hears(Action? source, Component listener) =>
+        source?.GetInvocationList().Any(d => ReferenceEquals(d.Target, listener)) == true;
+}
