@@ -22,6 +22,10 @@ internal sealed class QuietWindows : IDialogWindow, IChoiceWindow, IMessengerWin
     public void OnChoiceCreated(Choice choice) { }
     public void OnChooseChoice(Plot plot) { }
     public void AlignChoiceBox(bool narrator) { }
+    public Task Show(string characterName) => Task.CompletedTask;
+
+    public Task Hide() => Task.CompletedTask;
+
     public void Send(Plot plot) { }
     public void OnChooseChoice() { }
     public void EnableUIEnterNameCanvas(bool enable) { }

@@ -33,7 +33,9 @@ internal static class StoryScene
         // Only a canvas at the scene's root is fitted to the screen: the story canvas leaves the stage's object.
         var canvas = stage.UiCanvas.Object;
         canvas.SetParent(null);
+        ChatCallBuilder.Build(canvas);
         var windows = StoryWindowsBuilder.Build(canvas);
+        StoryTextBoxesBuilder.Build(canvas);
         NameEntryBuilder.Build(canvas);
         var popups = ChapterPopups.Build(canvas);
         windows.GameAndEnd.uIPopupEndChapter = popups.EndChapter;

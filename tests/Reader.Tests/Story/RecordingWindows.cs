@@ -49,6 +49,18 @@ internal sealed class RecordingWindows(StoryScene scene)
         Record($"char {plot.id}");
     }
 
+    public Task Show(string characterName)
+    {
+        Record($"chat open {characterName}");
+        return Task.CompletedTask;
+    }
+
+    public Task Hide()
+    {
+        Record("chat close");
+        return Task.CompletedTask;
+    }
+
     public void Send(Plot plot) => Record($"chat {plot.id}");
 
     void IChoiceWindow.OnChoiceCreated(Choice choice)

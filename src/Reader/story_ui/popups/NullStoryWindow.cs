@@ -18,6 +18,18 @@ public sealed class NullStoryWindow(string window)
 
     public void OnDialogExecute(Plot plot) => Skip($"line {plot.id} ({plot.Actor}: {plot.Line})");
 
+    public Task Show(string characterName)
+    {
+        Skip($"opening the chat with {characterName}");
+        return Task.CompletedTask;
+    }
+
+    public Task Hide()
+    {
+        Skip("closing the chat");
+        return Task.CompletedTask;
+    }
+
     public void Send(Plot plot) => Skip($"chat bubble {plot.id} ({plot.Actor}: {plot.Line})");
 
     public void OnChoiceCreated(Choice choice) => Skip($"the offer '{choice.name}' of line {choice.plot.id}");
