@@ -72,6 +72,23 @@ internal sealed class VoicesScene : IDisposable
 
     public UIPhoneCall Phone => Find<UIPhoneCall>();
 
+    /// <summary>Puts a characters handler that records its calls in place of the stage's.</summary>
+    public Dialog.RecordingCharacters RecordCharacters()
+    {
+        var recording = new Dialog.RecordingCharacters();
+        StageHandlers.Instance.characters = recording;
+        return recording;
+    }
+
+    public DialogHandler.DialogType Mode => DialogHandler.Instance.dialogType;
+
+    /// <summary>Plays the lines followed by a narrator line "after", which shows that the story moved past them.</summary>
+    public void PlayThen(params Plot[] lines) => Play([.. lines, Say("narrator", After)]);
+
+    public const string After = "after";
+
+    public bool Advanced => Current?.Line == After;
+
     public void Play(IReadOnlyList<Plot> lines)
     {
         var story = new Kestro.Story.Story { _id = "6a1b2c3d4e5f60718293a4b5", plots = [.. lines] };

@@ -65,11 +65,11 @@ public sealed class PhoneCallHandler : SceneSingleton<PhoneCallHandler>
             m_phoneCall.ReceiveCallFrom(contact);
             return;
         }
-        await m_phoneCall.Dials(contact, PickUpTime(words));
+        await m_phoneCall.Dials(contact, PickUpTime(words, pick));
     }
 
     /// <summary>The third word as seconds (read the same in every culture), else 3 or 4 seconds at random.</summary>
-    private float PickUpTime(string[] words)
+    internal static float PickUpTime(string[] words, Func<int, int, int> pick)
     {
         if (words.Length >= 3)
         {
