@@ -28,15 +28,15 @@ public sealed class CharacterWindowTests : IDisposable
         if (!RaylibWindow.DisplayAvailable) return;
         // The flagship's characters as a built-in book of their own, so they load from resources as built-in books do.
         string bundle = Path.Combine(ContentRoot.Seed, "Bundles", ContentRoot.FlagshipBookId + "-characters");
-        Directory.CreateDirectory(Path.Combine(_resources, "Characters"));
-        foreach (var file in Directory.GetFiles(Path.Combine(ContentRoot.Resources, "Characters")))
-            File.Copy(file, Path.Combine(_resources, "Characters", Path.GetFileName(file)));
+        string book = Directory.CreateDirectory(Path.Combine(_resources, Book)).FullName;
+        foreach (var file in Directory.GetFiles(bundle, "characters*"))
+            File.Copy(file, Path.Combine(book, Path.GetFileName(file)));
         foreach (var name in new[] { "Player", "Dravik", "Caspen" })
         {
-            var dir = Directory.CreateDirectory(Path.Combine(_resources, Book, name)).FullName;
+            var dir = Directory.CreateDirectory(Path.Combine(book, name)).FullName;
             File.Copy(Path.Combine(bundle, name + ".json"), Path.Combine(dir, name + ".json"));
             File.WriteAllText(Path.Combine(dir, $"CharacterSpineData_{name}.json"),
-                $$"""{ "skeletonDataAsset": "{{name}}.json", "atlas": "../../Characters/characters.atlas", "scale": 0.01 }""");
+                $$"""{ "skeletonDataAsset": "{{name}}.json", "atlas": "../characters.atlas", "scale": 0.01 }""");
         }
         File.Copy(Path.Combine(ContentRoot.Seed, "Bundles", ContentRoot.FlagshipBookId + "-pictures", "lantern_fair.png"),
             Path.Combine(_resources, "lantern_fair.png"));

@@ -7,8 +7,8 @@ namespace Reader.Tests.Characters;
 
 public class MovementTests
 {
-    // The default spots on a 9:16 screen: outer-left -5.5, left -1.15, middle 0, right 1.15, outer-right 5.5.
-    private const float OuterLeft = -5.5f, Left = -1.15f, Right = 1.15f, OuterRight = 5.5f;
+    // The default spots on a 9:16 screen: outer-left -5.5, left -1.35, middle 0, right 1.35, outer-right 5.5, waists at -3.3.
+    private const float OuterLeft = -5.5f, Left = -1.35f, Right = 1.35f, OuterRight = 5.5f, Floor = -3.3f;
 
     private static Task Move(CharacterStage stage, Character character, string keyword) =>
         stage.Handler.MoveCharacter(character, new Plot { Line = keyword });
@@ -40,7 +40,7 @@ public class MovementTests
 
         Assert.True(figure.ActiveSelf);
         Assert.Equal(endX, figure.Transform.Position.X, 3);
-        Assert.Equal(StageSpots.FloorY, figure.Transform.Position.Y, 3);
+        Assert.Equal(Floor, figure.Transform.Position.Y, 3);
         Assert.Equal(scaleX, figure.Transform.LocalScale.X, 3);
         Assert.Same(character, stage.Handler.onSceneCharacter);
 
@@ -58,13 +58,13 @@ public class MovementTests
     [Theory]
     [InlineData(0.4f, OuterRight)]
     [InlineData(0.39f, OuterLeft)]
-    [InlineData(-1.15f, OuterLeft)]
+    [InlineData(-1.35f, OuterLeft)]
     public void Leaves_slides_off_to_the_nearer_side_over_half_a_second_and_then_hides(float x, float offX)
     {
         using var stage = new CharacterStage();
         var rafe = stage.SetUp("Rafe");
         stage.Game.Await(Move(stage, rafe, "entersMidLeft"));
-        rafe.instance.Transform.Position = new Vector2(x, StageSpots.FloorY);
+        rafe.instance.Transform.Position = new Vector2(x, Floor);
         rafe.instance.Transform.LocalScale = new Vector2(-1, 1);
 
         var leave = Move(stage, rafe, "leaves");

@@ -18,6 +18,9 @@ public sealed class CharacterSpineData : DataAsset
 
     public SkeletonDataAsset? skeletonDataAsset;
 
+    /// <summary>The scale the data file gives, skeleton units to world units; the stage multiplies its framing in.</summary>
+    public float fileScale = 1;
+
     /// <summary>Teaches the resources and the asset bundles to read character data; once per run.</summary>
     public static void RegisterLoaders()
     {
@@ -48,7 +51,7 @@ public sealed class CharacterSpineData : DataAsset
         var asset = SkeletonDataAsset.FromFiles(skeleton, atlas);
         asset.Atlas?.BindTextures(SkeletonTextures.FromFiles());
         asset.Scale = data.scale ?? 1;
-        return new CharacterSpineData { name = name, skeletonDataAsset = asset };
+        return new CharacterSpineData { name = name, skeletonDataAsset = asset, fileScale = asset.Scale };
     }
 
     private static bool Inside(string path)
@@ -66,6 +69,6 @@ public sealed class CharacterSpineData : DataAsset
         var asset = SkeletonDataAsset.FromBundle(entry.Bundle, Beside(data.skeletonDataAsset), data.atlas is null ? null : Beside(data.atlas));
         if (asset is null) return null;
         asset.Scale = data.scale ?? 1;
-        return new CharacterSpineData { name = entry.Key, skeletonDataAsset = asset };
+        return new CharacterSpineData { name = entry.Key, skeletonDataAsset = asset, fileScale = asset.Scale };
     }
 }

@@ -28,6 +28,22 @@ public partial class CharactersHandler : AddressableAssetHandler<CharactersHandl
     public List<Vector3> m_positionsXLV3s = [];
     public List<Vector3> m_positionsXRV3s = [];
 
+    // Stage framing, for a camera 5 units tall from its middle. A figure is drawn at its data's scale times
+    // figureScale, its waist at figureFloorY: the whole head then stands in the upper half of the screen, well above
+    // the dialog box, and the body runs off the bottom edge.
+    public float figureScale = 0.74f;
+    public float figureFloorY = -3.3f;
+
+    /// <summary>The five spot objects' x: outer-left, unused, middle, unused, outer-right (the outer ones off screen).</summary>
+    public float[] outerSpotsX = [-5.5f, -2.5f, 0f, 2.5f, 5.5f];
+
+    /// <summary>
+    /// The "left" / "right" spots' distance from the middle per aspect class: class 0 (wide screens and tablets),
+    /// 1 (10:16), 2 (9:16), 3 (1:2), 4, 5 and 6 (the narrowest phones). Two faces at these spots stand apart and
+    /// each head, hair included, stays inside the screen.
+    /// </summary>
+    public float[] sideSpotsX = [1.6f, 1.5f, 1.35f, 1.2f, 1.15f, 1.1f, 1.02f];
+
     /// <summary>The stage layer the figures stand under; the scene's root without one.</summary>
     public SceneObject? figureLayer;
     private Character? m_onSceneCharacter;
@@ -164,12 +180,16 @@ public partial class CharactersHandler : AddressableAssetHandler<CharactersHandl
         if (firstLookUp && sortingOrder && character.name != PlayerName && character.m_meshRenderer is { } renderer) renderer.SortingOrder = 1;
     }
 
-    /// <summary>Looks the figure's animation component and renderer up when missing and builds its skeleton once.</summary>
-    private static SkeletonAnimation? EnsureParts(Character character)
+    /// <summary>
+    /// Looks the figure's animation component and renderer up when missing and builds its skeleton once, drawn at
+    /// its data's scale times <see cref="figureScale"/>.
+    /// </summary>
+    private SkeletonAnimation? EnsureParts(Character character)
     {
         var figure = character.instance;
         character.m_skeletonAni ??= figure.GetComponent<SkeletonAnimation>() ?? figure.GetComponentInChildren<SkeletonAnimation>(true);
         character.m_meshRenderer ??= figure.GetComponent<MeshRenderer>() ?? figure.GetComponentInChildren<MeshRenderer>(true);
+        if (character.asset?.skeletonDataAsset is { } framed) framed.Scale = character.asset.fileScale * figureScale;
         if (character.m_skeletonAni is { Skeleton: null } animation && character.asset?.skeletonDataAsset is { } data)
         {
             animation.SkeletonDataAsset = data;
