@@ -75,6 +75,14 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
         new(Story, typeof(UIPopupEndChapter), Shown: false),
         new(Story, typeof(UINotEnoughGems), Shown: false),
         new(Story, typeof(UIPopupWriterSpeech), Shown: false),
+        new(Story, typeof(ComicTextBoxHandler)),
+        new(Story, typeof(HeadPhoneTextBoxHandler)),
+        new(Story, typeof(PrologueHandler)),
+        new(Story, typeof(TipsHandler)),
+        new(Story, typeof(MessengerHandler)),
+        new(Story, typeof(PhoneCallHandler)),
+        new(Story, typeof(UIMessenger), Shown: false),
+        new(Story, typeof(UIPhoneCall), Shown: false),
         new(Story, typeof(TouchEffectManager)),
         new(Story, typeof(ParticleController)),
     ];
@@ -96,6 +104,12 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
             ReferenceEquals(StageHandlers.Instance.characters, One<CharactersHandler>())),
         new(Story, "the chapter pop-ups know the scene's icon handler", () =>
             ReferenceEquals(One<GameAndEndHandler>()!.iconHandler, One<IconHandler>())),
+        new(Story, "the chat screen is the pop-up \"UIPopupMessenger\", and its input bar opens the options", () =>
+            Folio.Popups.PopupKit.Get<UIMessenger>(MessengerHandler.PopupName) is { } chat && chat.m_inputfieldButton.OnClick.ListenerCount > 0),
+        new(Story, "the phone-call handler holds the scene's phone screen", () =>
+            ReferenceEquals(One<PhoneCallHandler>()!.m_phoneCall, One<UIPhoneCall>())),
+        new(Story, "the end-of-story button is bound to the tips handler", () =>
+            One<TipsHandler>()!.thornendButtonObject.GetComponent<Folio.UI.Button>()!.OnClick.ListenerCount > 0),
         new(Story, "the eye effects stand where a love interest stands", () =>
             One<ParticleVfxHandler>()!.eyeEffectOffset!.Transform.Position.X == One<CharactersHandler>()!.GetNPCEyeEffectPosition().X),
     ];

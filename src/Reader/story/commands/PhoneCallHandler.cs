@@ -79,5 +79,5 @@ public sealed class PhoneCallHandler : SceneSingleton<PhoneCallHandler>
         return pick(3, 5);
     }
 
-    private static Folio.Rendering.Sprite? ContactPicture() => IconHandler.Instance.icon;
+    private static Folio.Rendering.Sprite? ContactPicture() => GameAndEndHandler.instance?.iconHandler?.icon;
 }

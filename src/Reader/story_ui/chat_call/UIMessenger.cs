@@ -61,7 +61,7 @@ public class UIMessenger : SceneSingleton<UIMessenger>, IMessengerWindow
     public bool isPicking => m_picking;
 
     /// <summary>The contact's picture: the one the last "@icon" line loaded.</summary>
-    internal static Sprite? ContactPicture() => IconHandler.Instance.icon;
+    internal static Sprite? ContactPicture() => GameAndEndHandler.instance?.iconHandler?.icon;
 
     protected override void OnCreate()
     {
