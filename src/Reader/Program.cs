@@ -20,6 +20,21 @@ internal static class Program
             return 2;
         }
 
+        var gameOptions = new GameOptions
+        {
+            DataDir = options.DataDir,
+            ApplicationId = "com.kestro.storyreader",
+            ProductName = "StoryReader",
+        };
+        // Before anything writes there: a folder that cannot be written, or that another copy runs on, ends the
+        // start with one line saying which folder and what to do.
+        using var dataFolder = DataFolder.TryOpen(DataFolder.Default(gameOptions), out error);
+        if (dataFolder is null)
+        {
+            Console.Error.WriteLine(error);
+            return 1;
+        }
+
         using var window = OpenWindow(options, out error);
         if (window is null && (options.Display == DisplayMode.Window || options.Screenshot is not null))
         {
@@ -27,15 +42,26 @@ internal static class Program
             return 1;
         }
 
-        using var game = new Game(new GameOptions
-        {
-            DataDir = options.DataDir,
-            ApplicationId = "com.kestro.storyreader",
-            ProductName = "StoryReader",
-        });
+        using var game = new Game(gameOptions with { DataDir = dataFolder.Path });
+        Log.DebugEnabled = options.Developer;
         Log.OpenFile(Path.Combine(AppPaths.DataDir, "logs", "reader.log"));
+        using var signals = new QuitSignals(game);
         try
         {
+            try
+            {
+                _ = Folio.Storage.Prefs.Store;
+            }
+            catch (SettingsInUseException e)
+            {
+                Console.Error.WriteLine($"{e.Message} Close it, or choose another folder with --data-dir DIR.");
+                return 1;
+            }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine($"{e.Message} Choose another data folder with --data-dir DIR.");
+                return 1;
+            }
             if (window is null && options.Display == DisplayMode.Auto) Log.Info($"Running without a window: {error}");
             Devices.Install(game, window?.Devices ?? new Devices());
             if (window is not null) AccountNamePrompt.Current = new AccountNameDialog();

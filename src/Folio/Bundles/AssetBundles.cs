@@ -31,7 +31,7 @@ public sealed class AssetBundles
 
     public BundleCatalog? Catalog { get; private set; }
 
-    public BundleCache Cache { get; } = new(Path.Combine(AppPaths.DataDir, "Bundles"));
+    public BundleCache Cache { get; } = new(Path.Combine(AppPaths.DataDir, "Bundles"), AppPaths.DataDir);
 
     public bool IsReady => Catalog is not null;
 

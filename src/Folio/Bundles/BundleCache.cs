@@ -7,7 +7,11 @@ namespace Folio.Bundles;
 /// The downloaded bundles in the data folder's "Bundles" folder. A file counts as cached only when its SHA-256 is
 /// the catalogue's, so a partial or corrupt file is never used; checked files are remembered for the run.
 /// </summary>
-public sealed class BundleCache(string folder)
+/// <remarks>
+/// With a <paramref name="root"/> (the data folder), a file whose real location is outside it, through a link on the
+/// way, is refused.
+/// </remarks>
+public sealed class BundleCache(string folder, string? root = null)
 {
     private readonly Dictionary<string, (long Length, DateTime Written, string Hash)> _checked = new(StringComparer.Ordinal);
 
@@ -15,11 +19,25 @@ public sealed class BundleCache(string folder)
 
     public static string FileNameOf(BundleInfo bundle) => bundle.Name + ".zip";
 
-    public string PathOf(BundleInfo bundle) => SafePath.Combine(Folder, FileNameOf(bundle));
+    public string PathOf(BundleInfo bundle)
+    {
+        string path = SafePath.Combine(Folder, FileNameOf(bundle));
+        if (root is not null && !SafePath.IsUnder(root, path)) throw new UnsafePathException(path);
+        return path;
+    }
 
     public bool IsCached(BundleInfo bundle)
     {
-        string path = PathOf(bundle);
+        string path;
+        try
+        {
+            path = PathOf(bundle);
+        }
+        catch (UnsafePathException e)
+        {
+            Log.Error(e.Message);
+            return false;
+        }
         var file = new FileInfo(path);
         if (!file.Exists || file.Length != bundle.Size) return false;
         lock (_checked)

@@ -2,6 +2,8 @@ namespace Folio;
 
 public enum LogLevel
 {
+    /// <summary>Detail for finding faults (whole replies and the like): kept only when <see cref="Log.DebugEnabled"/>.</summary>
+    Debug = -1,
     Info,
     Warning,
     Error,
@@ -13,20 +15,34 @@ public readonly record struct LogEntry(DateTime Time, LogLevel Level, string Mes
 }
 
 /// <summary>
-/// The engine's log: plain lines at info, warning and error level, written to the console, to a file in the data
-/// folder once one is opened, and to any capture a test holds.
+/// The engine's log: plain lines at debug, info, warning and error level, written to the console, to a file in the
+/// data folder once one is opened, and to any capture a test holds. Debug lines reach the console and the file only
+/// when <see cref="DebugEnabled"/>. The file is rotated by size: past <see cref="MaxFileBytes"/> it becomes
+/// "name.1" (the older ones "name.2", ...), and <see cref="KeptFiles"/> old files are kept.
 /// </summary>
 public static class Log
 {
     private static readonly object Gate = new();
     private static readonly List<LogCapture> Captures = [];
     private static StreamWriter? _file;
+    private static long _fileBytes;
+
+    /// <summary>Whether debug lines are written to the console and the file (captures always get them).</summary>
+    public static bool DebugEnabled { get; set; }
+
+    /// <summary>The size past which the log file is rotated.</summary>
+    public static long MaxFileBytes { get; set; } = 5 * 1024 * 1024;
+
+    /// <summary>How many rotated files are kept beside the current one.</summary>
+    public static int KeptFiles { get; set; } = 3;
 
     /// <summary>Whether lines go to the console (standard error for warnings and errors).</summary>
     public static bool ConsoleEnabled { get; set; } = true;
 
     /// <summary>The file lines are appended to, if any.</summary>
     public static string? FilePath { get; private set; }
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -37,14 +53,18 @@ public static class Log
     public static void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(DateTime.Now, level, message ?? "");
+        bool written = level != LogLevel.Debug || DebugEnabled;
         lock (Gate)
         {
             foreach (var capture in Captures) capture.Add(entry);
-            if (_file is not null)
+            if (_file is not null && written)
             {
                 try
                 {
-                    _file.WriteLine(entry.ToString());
+                    string line = entry.ToString();
+                    _file.WriteLine(line);
+                    _fileBytes += System.Text.Encoding.UTF8.GetByteCount(line) + 1;
+                    if (_fileBytes > MaxFileBytes) Rotate();
                 }
                 catch (IOException)
                 {
@@ -52,7 +72,7 @@ public static class Log
                 }
             }
         }
-        if (ConsoleEnabled)
+        if (ConsoleEnabled && written)
         {
             var writer = level == LogLevel.Info ? Console.Out : Console.Error;
             writer.WriteLine(entry.ToString());
@@ -62,15 +82,46 @@ public static class Log
     /// <summary>Appends every later line to <paramref name="path"/>, creating its folder; replaces an earlier file.</summary>
     public static void OpenFile(string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        var writer = new StreamWriter(stream) { AutoFlush = true };
+        path = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var writer = Append(path);
         lock (Gate)
         {
             _file?.Dispose();
             _file = writer;
             FilePath = path;
+            _fileBytes = writer.BaseStream.Length;
+            if (_fileBytes > MaxFileBytes) Rotate();
         }
+    }
+
+    private static StreamWriter Append(string path) =>
+        new(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+
+    /// <summary>Moves the full file to "name.1", shifting the older ones and dropping the oldest; under the gate.</summary>
+    private static void Rotate()
+    {
+        if (_file is null || FilePath is null) return;
+        _file.Dispose();
+        _file = null;
+        bool rotated = false;
+        try
+        {
+            for (int i = Math.Max(1, KeptFiles); i >= 1; i--)
+            {
+                string older = $"{FilePath}.{i}";
+                if (i == Math.Max(1, KeptFiles)) File.Delete(older);
+                else if (File.Exists(older)) File.Move(older, $"{FilePath}.{i + 1}", overwrite: true);
+            }
+            File.Move(FilePath, FilePath + ".1", overwrite: true);
+            rotated = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Kept on in the same file rather than lost; tried again after as many bytes more.
+        }
+        _file = Append(FilePath);
+        _fileBytes = rotated ? _file.BaseStream.Length : 0;
     }
 
     public static void CloseFile()

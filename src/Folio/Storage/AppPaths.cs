@@ -11,12 +11,15 @@ public static class AppPaths
     {
         get
         {
-            var options = Game.Current?.Options ?? new GameOptions();
-            string dir = options.DataDir ?? Path.Combine(DataHome(), options.ProductName);
+            string dir = DataDirOf(Game.Current?.Options ?? new GameOptions());
             Directory.CreateDirectory(dir);
-            return Path.GetFullPath(dir);
+            return dir;
         }
     }
+
+    /// <summary>The data folder a game with <paramref name="options"/> uses, without making it.</summary>
+    public static string DataDirOf(GameOptions options) =>
+        Path.GetFullPath(options.DataDir ?? Path.Combine(DataHome(), options.ProductName));
 
     /// <summary>The folder of the built-in resources.</summary>
     public static string ResourcesDir =>

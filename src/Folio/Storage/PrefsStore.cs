@@ -4,8 +4,10 @@ namespace Folio.Storage;
 
 /// <summary>
 /// The key-value settings of one data folder, in a SQLite file. Reads come from memory; every change is written
-/// through before the call returns, so a crash right after it loses nothing. A file that SQLite cannot read is
-/// moved aside with a logged error and a new one is started.
+/// through before the call returns, so a crash right after it loses nothing. A damaged file (or a folder in its
+/// place) is moved aside with a logged error and a new one is started; a table of another shape is renamed. A file
+/// another program holds locked is waited on briefly and then reported as <see cref="SettingsInUseException"/>; a
+/// healthy file is never moved.
 /// </summary>
 public sealed class PrefsStore : IDisposable
 {
@@ -72,15 +74,34 @@ public sealed class PrefsStore : IDisposable
         }
     }
 
+    /// <summary>How long a file another program holds locked is waited on before the settings count as in use.</summary>
+    public static readonly TimeSpan LockWait = TimeSpan.FromSeconds(2);
+
+    // SQLite's result codes that mean the file is not a sound database; any other failure leaves the file alone.
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
     private SqliteConnection OpenOrReplace()
     {
+        if (Directory.Exists(Path))
+        {
+            string folder = AsideName();
+            Log.Error($"The settings file {Path} is a folder; moved it to {folder} and started a new file.");
+            Directory.Move(Path, folder);
+        }
         try
         {
             return Open();
         }
-        catch (SqliteException e)
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteBusy or SqliteLocked)
         {
-            string aside = $"{Path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}";
+            throw new SettingsInUseException(Path);
+        }
+        catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
+        {
+            string aside = AsideName();
             Log.Error($"The settings file {Path} is damaged ({e.Message}); moved it to {aside} and started a new one.");
             SqliteConnection.ClearAllPools();
             File.Move(Path, aside, overwrite: true);
@@ -89,7 +110,14 @@ public sealed class PrefsStore : IDisposable
             _values.Clear();
             return Open();
         }
+        catch (SqliteException e)
+        {
+            // Not damage (no access, a full disk, a read-only folder): the file stays as it is.
+            throw new IOException($"The settings file {Path} cannot be opened: {e.Message}", e);
+        }
     }
+
+    private string AsideName() => $"{Path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}";
 
     private SqliteConnection Open()
     {
@@ -98,22 +126,40 @@ public sealed class PrefsStore : IDisposable
             DataSource = Path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = false,
+            DefaultTimeout = (int)LockWait.TotalSeconds,
         }.ToString());
         try
         {
             connection.Open();
             using (var command = connection.CreateCommand())
             {
-                command.CommandText =
-                    "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; " +
-                    "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value);";
+                command.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL;";
                 command.ExecuteNonQuery();
             }
             using (var check = connection.CreateCommand())
             {
                 check.CommandText = "PRAGMA quick_check";
                 if (check.ExecuteScalar() as string != "ok")
-                    throw new SqliteException("the integrity check failed", 11);
+                    throw new SqliteException("the integrity check failed", SqliteCorrupt);
+            }
+            // Taking the write lock once now tells a file another program holds from one that is only slow.
+            using (var transaction = connection.BeginTransaction(deferred: false))
+            {
+                if (!HasOwnShape(connection, transaction))
+                {
+                    string foreign = $"prefs_foreign_{DateTime.UtcNow:yyyyMMddHHmmss}";
+                    Log.Error($"The settings file {Path} holds a table \"prefs\" of another shape; renamed it to \"{foreign}\" and started a new one.");
+                    using var rename = connection.CreateCommand();
+                    rename.Transaction = transaction;
+                    // The name is made here from the clock, never from outside.
+                    rename.CommandText = $"ALTER TABLE prefs RENAME TO \"{foreign}\"";
+                    rename.ExecuteNonQuery();
+                }
+                using var create = connection.CreateCommand();
+                create.Transaction = transaction;
+                create.CommandText = "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value);";
+                create.ExecuteNonQuery();
+                transaction.Commit();
             }
             using (var read = connection.CreateCommand())
             {
@@ -121,8 +167,13 @@ public sealed class PrefsStore : IDisposable
                 using var reader = read.ExecuteReader();
                 while (reader.Read())
                 {
-                    string key = reader.GetString(0);
-                    _values[key] = reader.GetInt32(1) == IntKind ? reader.GetInt64(2) : reader.GetString(2);
+                    // A row another program wrote may hold anything: what is not a key with a value of its kind
+                    // counts as absent.
+                    if (reader.IsDBNull(0) || reader.IsDBNull(1) || reader.IsDBNull(2)) continue;
+                    object value = reader.GetValue(2);
+                    long kind = reader.GetInt64(1);
+                    if (kind == IntKind && value is long number) _values[reader.GetString(0)] = number;
+                    else if (kind == StringKind && value is string text) _values[reader.GetString(0)] = text;
                 }
             }
             return connection;
@@ -134,5 +185,24 @@ public sealed class PrefsStore : IDisposable
         }
     }
 
+    /// <summary>True when there is no "prefs" table yet, or it has the columns this store writes.</summary>
+    private static bool HasOwnShape(SqliteConnection connection, SqliteTransaction transaction)
+    {
+        using var columns = connection.CreateCommand();
+        columns.Transaction = transaction;
+        columns.CommandText = "SELECT name FROM pragma_table_info('prefs')";
+        using var reader = columns.ExecuteReader();
+        var names = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        while (reader.Read()) names.Add(reader.GetString(0));
+        return names.Count == 0 || names.SetEquals(["key", "kind", "value"]);
+    }
+
     public void Dispose() => _connection.Dispose();
+}
+
+/// <summary>The settings file is held by another program.</summary>
+public sealed class SettingsInUseException(string path)
+    : IOException($"The settings in {path} are in use by another program.")
+{
+    public string SettingsPath { get; } = path;
 }

@@ -47,12 +47,45 @@ public static class SafePath
         }
     }
 
-    /// <summary>True when <paramref name="path"/> is <paramref name="root"/> or inside it.</summary>
+    /// <summary>
+    /// True when <paramref name="path"/> is <paramref name="root"/> or inside it, where both really are: symbolic
+    /// links on the way are followed first, so a link inside the root to a folder outside it does not count as
+    /// inside.
+    /// </summary>
     public static bool IsUnder(string root, string path)
     {
-        string fullRoot = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
-        string full = Path.GetFullPath(path);
+        string fullRoot = Path.TrimEndingDirectorySeparator(RealPath(root));
+        string full = Path.TrimEndingDirectorySeparator(RealPath(path));
         return full == fullRoot || full.StartsWith(fullRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// The full path with every symbolic link among its existing parts replaced by where it points; the parts that
+    /// do not exist yet are kept as they are.
+    /// </summary>
+    public static string RealPath(string path) => RealPath(Path.GetFullPath(path), depth: 0);
+
+    private const int MaxLinks = 40;
+
+    private static string RealPath(string full, int depth)
+    {
+        string root = Path.GetPathRoot(full) ?? "";
+        string current = root;
+        var segments = full[root.Length..].Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries);
+        for (int i = 0; i < segments.Length; i++)
+        {
+            string next = Path.Combine(current, segments[i]);
+            FileSystemInfo info = new FileInfo(next);
+            if (info.LinkTarget is { } target)
+            {
+                // A loop of links, or a chain too long to be honest, resolves nowhere safe.
+                if (depth >= MaxLinks) throw new UnsafePathException(full);
+                string pointed = Path.GetFullPath(target, current);
+                next = RealPath(pointed, depth + 1);
+            }
+            current = next;
+        }
+        return current;
     }
 }
 

@@ -19,6 +19,15 @@ public sealed class PositionSaveTests
             case "quit":
                 run.Game.Game.Quit();
                 break;
+            case "SIGTERM":
+                // As the signal's handler does it, off the main thread; the quit runs at the next frame.
+                using (var signals = new Reader.QuitSignals(run.Game.Game))
+                {
+                    Task.Run(() => signals.Deliver(System.Runtime.InteropServices.PosixSignal.SIGTERM)).Wait();
+                    run.Game.Frames(1);
+                }
+                Assert.True(run.Game.Game.QuitRequested);
+                break;
             default:
                 run.Record.SaveRecord();
                 break;
@@ -29,6 +38,7 @@ public sealed class PositionSaveTests
     [InlineData("pause")]
     [InlineData("resume")]
     [InlineData("quit")]
+    [InlineData("SIGTERM")]
     [InlineData("home")]
     public void The_position_is_saved_on_leaving_the_story(string how)
     {

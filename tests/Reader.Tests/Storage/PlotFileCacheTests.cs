@@ -144,4 +144,50 @@ public sealed class PlotFileCacheTests : IAsyncLifetime
         Assert.True(_log.Contains("Download link is blank or with white space: ", LogLevel.Error));
         Assert.Equal(1, files.totalJobCount);
     }
+
+    [Theory]
+    [InlineData("larger than the cap")]
+    [InlineData("larger than 2 GB")]
+    [InlineData("a folder")]
+    public void A_cached_plot_that_cannot_be_read_is_deleted_and_downloaded_again(string cached)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(CachePath())!);
+        if (cached == "a folder")
+        {
+            Directory.CreateDirectory(Path.Combine(CachePath(), "inside"));
+        }
+        else
+        {
+            // Sparse: its size on disk stays small.
+            using var file = File.Create(CachePath());
+            file.SetLength(cached == "larger than 2 GB" ? (2L << 30) + 1 : StoryPlotLoading.MaxPlotFileBytes + 1);
+        }
+        _server.Answers(200, Plots);
+
+        var story = Load();
+
+        if (cached == "a folder")
+        {
+            // A folder in the way is not deleted: nothing can be cached there, and the chapter has no lines.
+            Assert.Null(story.plots);
+            return;
+        }
+        Assert.Equal(2, story.plots!.Count);
+        Assert.Equal(Plots, File.ReadAllText(CachePath()));
+        Assert.True(_log.Contains("downloading it again", LogLevel.Warning));
+    }
+
+    [Fact]
+    public void A_plot_download_past_the_cap_is_refused_and_not_cached()
+    {
+        var huge = "[" + string.Join(",", Enumerable.Repeat("""{"Type":"dialog","Actor":"Mia","Line":"Hello"}""",
+            (int)(StoryPlotLoading.MaxPlotFileBytes / 40))) + "]";
+        _server.Answers(200, huge);
+
+        var story = Load();
+
+        Assert.Null(story.plots);
+        Assert.False(File.Exists(CachePath()));
+        Assert.True(_log.Contains($"larger than {StoryPlotLoading.MaxPlotFileBytes} bytes", LogLevel.Error));
+    }
 }

@@ -10,24 +10,33 @@ internal static class ReaderProcess
         var data = Directory.CreateTempSubdirectory("reader-run-").FullName;
         try
         {
-            var start = new ProcessStartInfo("dotnet", $"\"{Path.Combine(AppContext.BaseDirectory, "Reader.dll")}\" --data-dir \"{data}\" {arguments}")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-            };
-            using var process = Process.Start(start)!;
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            var stderr = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-            {
-                process.Kill(entireProcessTree: true);
-                return (-1, "timed out");
-            }
-            return (process.ExitCode, stdout.Result + stderr.Result);
+            return Run(arguments, data);
         }
         finally
         {
             Directory.Delete(data, recursive: true);
         }
     }
+
+    /// <summary>Runs the app on <paramref name="dataDir"/>, which the caller owns.</summary>
+    public static (int Code, string Output) Run(string arguments, string dataDir)
+    {
+        using var process = Start(arguments, dataDir);
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "timed out");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    /// <summary>Starts the app on <paramref name="dataDir"/> and leaves it running; its output is redirected.</summary>
+    public static Process Start(string arguments, string dataDir) =>
+        Process.Start(new ProcessStartInfo("dotnet", $"\"{Path.Combine(AppContext.BaseDirectory, "Reader.dll")}\" --data-dir \"{dataDir}\" {arguments}")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
 }

@@ -75,7 +75,8 @@ public partial class ApiHandler
             }
             string? text = request.text;
             if (string.IsNullOrEmpty(text)) throw new WebRequestException("Returned data is empty.");
-            if (logReply) Log.Info(text);
+            // Whole replies only at the debug level: they are long and the log is kept.
+            if (logReply) Log.Debug(text);
             return text;
         }
         catch (WebRequestException e)

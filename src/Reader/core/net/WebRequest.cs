@@ -64,6 +64,9 @@ public sealed class WebRequest : IDisposable
     /// <summary>The reply's body once it has been read; null before that or when reading failed.</summary>
     public string? text => _download is { IsCompletedSuccessfully: true } download ? download.Result : null;
 
+    /// <summary>The largest reply body read; a larger one is not read at all and the request fails.</summary>
+    public long maxBodyBytes { get; set; } = long.MaxValue;
+
     public void SetRequestHeader(string name, string value) => _headers.Add(new(name, value));
 
     /// <summary>Sends the request; completes when the reply's status is in or the exchange failed.</summary>
@@ -114,8 +117,23 @@ public sealed class WebRequest : IDisposable
         {
             try
             {
-                var bytes = await response.Content.ReadAsByteArrayAsync(_cancel.Token);
-                return Encoding.UTF8.GetString(bytes);
+                if (response.Content.Headers.ContentLength > maxBodyBytes) throw new TooLargeException(maxBodyBytes);
+                await using var stream = await response.Content.ReadAsStreamAsync(_cancel.Token);
+                using var bytes = new MemoryStream();
+                var buffer = new byte[81920];
+                int read;
+                while ((read = await stream.ReadAsync(buffer, _cancel.Token)) > 0)
+                {
+                    if (bytes.Length + read > maxBodyBytes) throw new TooLargeException(maxBodyBytes);
+                    bytes.Write(buffer, 0, read);
+                }
+                return Encoding.UTF8.GetString(bytes.GetBuffer(), 0, (int)bytes.Length);
+            }
+            catch (TooLargeException e)
+            {
+                result = Result.ProtocolError;
+                error = e.Message;
+                throw;
             }
             catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)
             {
@@ -127,4 +145,7 @@ public sealed class WebRequest : IDisposable
     }
 
     public void Dispose() => _cancel.Dispose();
+
+    private sealed class TooLargeException(long limit)
+        : IOException($"The reply is larger than {limit} bytes; it was not read.");
 }

@@ -19,6 +19,9 @@ public static class StoryPlotLoading
     public const string CachePathFormat = "books/{0}/chapters/{1}/{2}.json";
     public const string ResourcePathFormat = "{0}/{1}/{2}";
 
+    /// <summary>The largest plot file read: a longer one is refused before it is read whole.</summary>
+    public const long MaxPlotFileBytes = 16 * 1024 * 1024;
+
     public static async Task LoadPlots(this Story story, string bookId, int chapterIndex, bool _isOnline)
     {
         string resourcePath = "";
@@ -50,22 +53,40 @@ public static class StoryPlotLoading
         }
     }
 
-    private static async Task LoadOnline(Story story, string bookId, int chapterIndex)
+    /// <summary>
+    /// Makes sure an online story's plot file is in the cache and reads: true when its lines are ready, so a chapter
+    /// start can spend its ticket. Never throws; what goes wrong is logged.
+    /// </summary>
+    public static async Task<bool> PreparePlots(this Story story, string bookId, int chapterIndex)
+    {
+        try
+        {
+            return await LoadOnline(story, bookId, chapterIndex);
+        }
+        catch (Exception e)
+        {
+            Log.Error(e.Message);
+            return false;
+        }
+    }
+
+    private static async Task<bool> LoadOnline(Story story, string bookId, int chapterIndex)
     {
         if (!BackendId.IsDocumentId(bookId) || !BackendId.IsDocumentId(story._id))
         {
             Log.Error($"Refused the plot file of book \"{Shown(bookId)}\", story \"{Shown(story._id)}\": they are not document ids.");
-            return;
+            return false;
         }
         string path = string.Format(CultureInfo.InvariantCulture, CachePathFormat, bookId, chapterIndex, story._id);
         var files = Singleton<FileSystem>.Instance ?? throw new InvalidOperationException("The file store is shut down.");
-        string? text = await files.LoadText(story.url, path, IsPlotFile);
+        string? text = await files.LoadText(story.url, path, IsPlotFile, MaxPlotFileBytes);
         if (string.IsNullOrEmpty(text))
         {
             Log.Error("Story " + story._id + " cound not be loaded or downloaded from link:\n" + story.url);
-            return;
+            return false;
         }
         story.plots = PlotReader.Read(text);
+        return true;
     }
 
     /// <summary>Whether the bytes are a chapter file: a JSON array of plot lines.</summary>

@@ -8,7 +8,9 @@ namespace Kestro.Story.UI;
 // The play button: the connection, the first play, the ticket and the hand-over to the story list.
 public sealed partial class UIBookDetails
 {
-    /// <summary>The play button. A resume is free; any other start spends one ticket first.</summary>
+    /// <summary>
+    /// The play button. A resume is free; any other start spends one ticket, once the chapter's lines are ready.
+    /// </summary>
     public void OnPlayButtonClicked()
     {
         var task = PlayAsync();
@@ -52,6 +54,18 @@ public sealed partial class UIBookDetails
             {
                 ShowNotEnoughTicket();
                 return;
+            }
+            // The chapter's lines are fetched and read before the ticket goes: a chapter that cannot start costs nothing.
+            if (!m_bookId.Contains("Offline", StringComparison.Ordinal))
+            {
+                loader?.UpdateJobProgress(job, 0.5f);
+                bool ready = await storyList.playStory.PreparePlots(m_bookId, m_chapterIndex);
+                if (IsDestroyed) return;
+                if (!ready)
+                {
+                    Log.Error("The chapter " + m_chapterIndex + " of the book " + m_bookId + " could not be read; no ticket is spent.");
+                    return;
+                }
             }
             Log.Info("Use Ticket To Play Story");
             bool spent = await account.ModifyTickets(-1);
