@@ -22,7 +22,7 @@ public sealed class BundleCache(string folder, string? root = null)
     public string PathOf(BundleInfo bundle)
     {
         string path = SafePath.Combine(Folder, FileNameOf(bundle));
-        if (root is not null && !SafePath.IsUnder(root, path)) throw new UnsafePathException(path);
+        if (root is not null && !SafePath.IsReallyUnder(root, path)) throw new UnsafePathException(path);
         return path;
     }
 

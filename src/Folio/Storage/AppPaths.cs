@@ -26,7 +26,7 @@ public static class AppPaths
         Path.GetFullPath(Game.Current?.Options.ResourcesDir ?? Path.Combine(AppContext.BaseDirectory, "Resources"));
 
     /// <summary>A path under the data folder, made of safe relative parts.</summary>
-    public static string InData(params string[] parts) => SafePath.Combine(DataDir, parts);
+    public static string InData(params string[] parts) => SafePath.CombineInside(DataDir, parts);
 
     private static string DataHome()
     {

@@ -47,16 +47,55 @@ public static class SafePath
         }
     }
 
-    /// <summary>
-    /// True when <paramref name="path"/> is <paramref name="root"/> or inside it, where both really are: symbolic
-    /// links on the way are followed first, so a link inside the root to a folder outside it does not count as
-    /// inside.
-    /// </summary>
+    /// <summary>True when <paramref name="path"/> is <paramref name="root"/> or inside it, as written.</summary>
     public static bool IsUnder(string root, string path)
     {
-        string fullRoot = Path.TrimEndingDirectorySeparator(RealPath(root));
-        string full = Path.TrimEndingDirectorySeparator(RealPath(path));
+        string fullRoot = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+        string full = Path.GetFullPath(path);
         return full == fullRoot || full.StartsWith(fullRoot + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// True when <paramref name="path"/> is <paramref name="root"/> or inside it where both really are: symbolic
+    /// links on the way are followed first, so a link inside the root to a folder outside it does not count as
+    /// inside. For the folders the app writes to.
+    /// </summary>
+    public static bool IsReallyUnder(string root, string path)
+    {
+        try
+        {
+            return IsUnder(RealPath(root), RealPath(path));
+        }
+        catch (UnsafePathException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Like <see cref="Combine"/>, for a place the app writes to: the result's real location, links followed, must
+    /// be inside the root's too.
+    /// </summary>
+    public static string CombineInside(string root, params string[] parts)
+    {
+        string path = Combine(root, parts);
+        if (!IsReallyUnder(root, path)) throw new UnsafePathException(string.Join("/", parts));
+        return path;
+    }
+
+    /// <summary>Like <see cref="CombineInside"/>, but gives false instead of throwing.</summary>
+    public static bool TryCombineInside(string root, out string path, params string[] parts)
+    {
+        try
+        {
+            path = CombineInside(root, parts);
+            return true;
+        }
+        catch (UnsafePathException)
+        {
+            path = "";
+            return false;
+        }
     }
 
     /// <summary>

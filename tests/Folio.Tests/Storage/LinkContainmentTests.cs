@@ -26,8 +26,8 @@ public sealed class LinkContainmentTests : IDisposable
         if (link.EndsWith(".json")) File.CreateSymbolicLink(at, Path.Combine(_outside, "s.json"));
         else Directory.CreateSymbolicLink(at, _outside);
 
-        Assert.False(SafePath.TryCombine(_data, out _, path));
-        Assert.Throws<UnsafePathException>(() => SafePath.Combine(_data, path));
+        Assert.False(SafePath.TryCombineInside(_data, out _, path));
+        Assert.Throws<UnsafePathException>(() => SafePath.CombineInside(_data, path));
     }
 
     [Fact]
@@ -38,9 +38,9 @@ public sealed class LinkContainmentTests : IDisposable
         string viaLink = Path.Combine(_outside, "data-link");
         Directory.CreateSymbolicLink(viaLink, _data);
 
-        Assert.True(SafePath.TryCombine(_data, out var inside, "books/s.json"));
+        Assert.True(SafePath.TryCombineInside(_data, out var inside, "books/s.json"));
         Assert.Equal(Path.Combine(_data, "books", "s.json"), inside);
-        Assert.True(SafePath.TryCombine(viaLink, out _, "books/s.json"));
+        Assert.True(SafePath.TryCombineInside(viaLink, out _, "books/s.json"));
     }
 
     [Fact]
@@ -49,7 +49,7 @@ public sealed class LinkContainmentTests : IDisposable
         Directory.CreateSymbolicLink(Path.Combine(_data, "a"), Path.Combine(_data, "b"));
         Directory.CreateSymbolicLink(Path.Combine(_data, "b"), Path.Combine(_data, "a"));
 
-        Assert.False(SafePath.TryCombine(_data, out _, "a/file"));
+        Assert.False(SafePath.TryCombineInside(_data, out _, "a/file"));
     }
 
     [Fact]

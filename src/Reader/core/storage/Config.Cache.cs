@@ -35,7 +35,7 @@ public sealed partial class Config
             if (last == today) return false;
             foreach (var folder in folders)
             {
-                if (!SafePath.TryCombine(AppPaths.DataDir, out var path, folder ?? ""))
+                if (!SafePath.TryCombineInside(AppPaths.DataDir, out var path, folder ?? ""))
                 {
                     Log.Error($"Refused the cache folder \"{folder}\": it is not a folder inside the data folder.");
                     continue;

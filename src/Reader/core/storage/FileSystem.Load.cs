@@ -66,7 +66,7 @@ public sealed partial class FileSystem
         WebRequest? request = null;
         try
         {
-            if (!SafePath.TryCombine(AppPaths.DataDir, out var path, relativeFilePath))
+            if (!SafePath.TryCombineInside(AppPaths.DataDir, out var path, relativeFilePath))
                 throw new LoadFailure($"Refused the file path \"{relativeFilePath}\": it would leave the data folder.");
             if (File.Exists(path) && await ReadCached(path, accept, maxBytes) is { } cached)
             {
