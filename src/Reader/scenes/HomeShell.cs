@@ -41,8 +41,7 @@ internal static partial class HomeShell
         screen.m_homePage = homePage.Object;
         screen.m_bookmarkPage = Page(holder.Object, "BookmarkPage", "Bookmarks", top);
         screen.m_shopPage = Page(holder.Object, "ShopPage", "Shop", top);
-        screen.m_affectionPanel = Page(holder.Object, "AffectionPanel", "Affection", top);
-        screen.m_storyProgressPanel = Page(holder.Object, "StoryProgressPanel", "Endings", top);
+        HomeTabPanels.Build(holder.Object, screen, top);
 
         BalanceRow(holder.Object, screen, headerHeight);
         TabBar(holder.Object, screen);

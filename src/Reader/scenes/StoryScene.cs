@@ -37,6 +37,7 @@ internal static class StoryScene
         var windows = StoryWindowsBuilder.Build(canvas);
         StoryTextBoxesBuilder.Build(canvas);
         NameEntryBuilder.Build(canvas);
+        AffectionUiBuilder.Build(canvas);
         var popups = ChapterPopups.Build(canvas);
         windows.GameAndEnd.uIPopupEndChapter = popups.EndChapter;
         windows.GameAndEnd.uINotEnoughGems = popups.NotEnoughGems;

@@ -19,6 +19,7 @@ public static class UiStage
             if (piece.Slice is { } slice) slices[$"UI/{piece.Name}"] = slice;
         }
         writer.Resource("UI/slices.json", SliceJson(slices));
+        AffectionArt.Run(writer);
     }
 
     private static byte[] SliceJson(SortedDictionary<string, Slice> slices)

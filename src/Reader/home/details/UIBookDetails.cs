@@ -21,6 +21,9 @@ public sealed partial class UIBookDetails : Component, IBookDetailsRefresh, IBoo
     public const string RestartPopup = "UIPopupRestartBook";
     public const string NotEnoughTicketPopup = "UIPopupNotEnoughTicket";
 
+    /// <summary>The chapter a recorded flagship ending caps every book at.</summary>
+    public const int EndedChapterCap = 25;
+
     public ChapterList? m_chapterList;
     public string m_bookId = "";
     public int m_chapterIndex = 1;
@@ -79,7 +82,7 @@ public sealed partial class UIBookDetails : Component, IBookDetailsRefresh, IBoo
         m_chapterDesc?.Object.SetActive(false);
         m_chapterList = list;
         m_bookId = bookId ?? "";
-        bool ended = StoryEndRecord.ReadStoryEnded();
+        bool ended = ThornvaleStoryEndHandler.ReadStoryEnded();
         int chapter = CurrentChapter(ended);
         m_chapterIndex = chapter;
 
@@ -122,7 +125,7 @@ public sealed partial class UIBookDetails : Component, IBookDetailsRefresh, IBoo
         {
             chapter = Folio.Storage.Prefs.GetInt(key);
             Log.Info(" Now chapterIndex" + chapter.ToString(CultureInfo.InvariantCulture));
-            if (ended && chapter >= StoryEndRecord.EndedChapterCap) chapter = StoryEndRecord.EndedChapterCap;
+            if (ended && chapter >= EndedChapterCap) chapter = EndedChapterCap;
             if (m_maxChapterIndex > 0 && chapter > m_maxChapterIndex) chapter = m_maxChapterIndex;
             if (chapter < 1) chapter = 1;
             Log.Info("New chapterIndex" + chapter.ToString(CultureInfo.InvariantCulture));
@@ -158,8 +161,8 @@ public sealed partial class UIBookDetails : Component, IBookDetailsRefresh, IBoo
     private void ShowChapterTitle(int chapter, bool ended)
     {
         if (m_chapterTitleText is null) return;
-        string number = (ended ? Math.Clamp(chapter, 0, StoryEndRecord.EndedChapterCap) : chapter).ToString(CultureInfo.InvariantCulture);
-        string count = (ended ? StoryEndRecord.EndedChapterCap : m_maxChapterIndex).ToString(CultureInfo.InvariantCulture);
+        string number = (ended ? Math.Clamp(chapter, 0, EndedChapterCap) : chapter).ToString(CultureInfo.InvariantCulture);
+        string count = (ended ? EndedChapterCap : m_maxChapterIndex).ToString(CultureInfo.InvariantCulture);
         m_chapterTitleText.Text = string.Format(CultureInfo.InvariantCulture, UiText.Read("BK_BookDetails_ChTitle", "Chapter {0} of {1}"), number, count);
     }
 

@@ -57,12 +57,12 @@ public sealed class UIPopupRestartBook : Component
     {
         if (isRestartBook)
         {
-            StoryEndRecord.ClearThornvaleStoryEnd();
+            ThornvaleStoryEndHandler.ClearThornvaleStoryEnd();
             SystemController.instance?.ClearRecordPlotID(this);
         }
         else if (isRestartChapter)
         {
-            StoryEndRecord.ClearThornvaleStoryEnd();
+            ThornvaleStoryEndHandler.ClearThornvaleStoryEnd();
             SystemController.instance?.ResetRecordPlotID(this);
         }
     }

@@ -7,11 +7,6 @@ namespace Kestro.Story;
 // The reading position: its saves, the restarts and the end of a chapter.
 public sealed partial class SystemController
 {
-    /// <summary>The love interests whose affection the restarts reset.</summary>
-    private static readonly string[] s_loveInterests = ["dravik", "tobek", "caspen"];
-
-    private const int FirstAffectionChapter = 1, LastAffectionChapter = 28;
-
     /// <summary>The key of a chapter's saved position.</summary>
     public static string RecordKey(string bookId, int chapter) =>
         bookId + "_Plot_Chapter_" + chapter.ToString(CultureInfo.InvariantCulture);
@@ -31,7 +26,7 @@ public sealed partial class SystemController
     /// <summary>Restarts the current chapter: its affection and its saved position; the details are refreshed.</summary>
     public void ResetRecordPlotID(object? popup)
     {
-        ResetAffection(chapterID);
+        AffectionHandler.ResetAffection(chapterID);
         string key = RecordKey(bookID, chapterID);
         Prefs.SetInt(key, 0);
         Log.Info("ResetRecordPlotID : " + key + " Plot ID : 0");
@@ -44,7 +39,7 @@ public sealed partial class SystemController
     /// </summary>
     public void ClearRecordPlotID(object? popup)
     {
-        ResetAffection(-99);
+        AffectionHandler.ResetAffection(AffectionHandler.AllChapters);
         for (int i = 1; i <= chapterID; i++)
         {
             string key = RecordKey(bookID, i);
@@ -113,13 +108,4 @@ public sealed partial class SystemController
     private static StoryHandler? StoryEngine() => SceneObject.FindObjectOfType<StoryHandler>() is { IsDestroyed: false } story ? story : null;
 
     private bool InStoryScene() => Object.Game.Scenes.ActiveScene.BuildIndex == StorySceneIndex;
-
-    /// <summary>Clears the affection of chapter <paramref name="chapter"/> to 28 of the three love interests; -99 clears all.</summary>
-    private static void ResetAffection(int chapter)
-    {
-        int from = chapter == -99 ? FirstAffectionChapter : Math.Max(FirstAffectionChapter, chapter);
-        for (int i = from; i <= LastAffectionChapter; i++)
-            foreach (var name in s_loveInterests)
-                Prefs.SetInt("ch" + i.ToString(CultureInfo.InvariantCulture) + "_affection_" + name, 0);
-    }
 }

@@ -66,6 +66,7 @@ public sealed partial class UIChoiceWindow
         var picked = _buyBtn.Object.GetComponentInParent<UIChoice>();
         if (picked is not null) picked.isSelected = true;
         ChoiceForceTutorHandler.instance?.EnableChoiceForcePage(false);
+        AffectionHandler.instance?.EnableForceTipsDesc(false);
         Close(picked);
         m_story.JumpTo(label.id + 1);
     }

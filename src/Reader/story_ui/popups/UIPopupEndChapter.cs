@@ -41,7 +41,7 @@ public sealed class UIPopupEndChapter : Component
         var record = SystemController.instance;
         int chapter = record?.GetChapterID() ?? 0;
         int last = record?.GetMaxChapterID() ?? 0;
-        bool next = chapter < last && (!Prefs.HasKey(StoryEndKey) || chapter <= 0);
+        bool next = chapter < last && (!ThornvaleStoryEndHandler.ReadStoryEnded() || chapter <= 0);
         hasNextChapter = next;
         if (next)
         {
@@ -82,8 +82,6 @@ public sealed class UIPopupEndChapter : Component
         }
         SystemController.instance?.SaveGameRecordAndLoadScene();
     }
-
-    private const string StoryEndKey = "ThornvaleStoryEnd";
 
     private static void Set(Label? label, string key, string english)
     {
