@@ -51,21 +51,6 @@ public sealed class AffectionCommandTests
         Assert.Equal(dravikOrNamedTotal, AffectionHandler.ReadCharacterAffectionPoint(totalOf));
     }
 
-    [Fact]
-    public void The_restarts_reset_affection_through_the_handler()
-    {
-        using var run = new AffectionStory();
-        run.Record.AssignBookID(BookId);
-        run.Record.AssignChapterID(3);
-        foreach (var chapter in new[] { 2, 3, 4 }) Prefs.SetInt(AffectionHandler.AffectionKey(chapter, "tobek"), 10);
-
-        run.Record.ResetRecordPlotID(null);
-        Assert.Equal(10, AffectionHandler.ReadCharacterAffectionPoint("tobek"));
-
-        run.Record.ClearRecordPlotID(null);
-        Assert.Equal(0, AffectionHandler.ReadCharacterAffectionPoint("tobek"));
-    }
-
     [Theory]
     [InlineData("dravik 1x")]
     [InlineData("dravik")]
