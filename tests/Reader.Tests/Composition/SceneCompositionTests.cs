@@ -48,6 +48,8 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
         new(Home, typeof(TouchEffectManager)),
         new(Home, typeof(ParticleController)),
         new(Home, typeof(InternetManager)),
+        new(Home, typeof(AffectionDisplayer)),
+        new(Home, typeof(ThornvaleStoryProgressDisplayer)),
 
         // The story scene: the player, the stage, the characters, the windows and the chapter pop-ups.
         new(Story, typeof(StoryHandler)),
@@ -83,6 +85,10 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
         new(Story, typeof(PhoneCallHandler)),
         new(Story, typeof(UIMessenger), Shown: false),
         new(Story, typeof(UIPhoneCall), Shown: false),
+        new(Story, typeof(AffectionHandler)),
+        new(Story, typeof(AffectionBarDisplayer)),
+        new(Story, typeof(AffectionTotalDisplay)),
+        new(Story, typeof(ThornvaleStoryEndHandler)),
         new(Story, typeof(TouchEffectManager)),
         new(Story, typeof(ParticleController)),
     ];
@@ -96,6 +102,23 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
             One<TouchEffectManager>() is { psRipple: not null, psTapSparkle: not null, psSparkle: not null, trSparkle: not null, touchEffect_Canvas: not null }),
         new(Home, "the no-internet pop-up is the scene's own, with its canvas and retry button", () =>
             UIPopupNoInternet.instance is { IsDestroyed: false, m_canvas: not null, m_retryBtn: not null } popup && popup.m_retryBtn.OnClick.ListenerCount > 0),
+        new(Home, "the Affection tab shows the kept affection panel and brings it up to date", () =>
+            One<UIMainScreen>() is { updateAffectionDisplay: not null } screen && screen.m_affectionPanel is not null &&
+            ReferenceEquals(screen.m_affectionPanel, AffectionDisplayer.instance!.affectionDisplayPanel)),
+        new(Home, "the Endings tab shows the kept endings panel and brings it up to date", () =>
+            One<UIMainScreen>() is { updateStoryProgressPanel: not null } screen && screen.m_storyProgressPanel is not null &&
+            ReferenceEquals(screen.m_storyProgressPanel, ThornvaleStoryProgressDisplayer.instance!.thornvaleStoryProgressDisplayerPanel)),
+        new(Home, "the endings tab has its six pictures", () =>
+            ThornvaleStoryProgressDisplayer.instance is { normalEnding.Sprite: not null, dravikEnding.Sprite: not null, tobekEnding.Sprite: not null,
+                caspenEnding.Sprite: not null, allCharacterEnding.Sprite: not null, aloneCharacterEnding.Sprite: not null }),
+        new(Story, "the tips icon buys the tip and the tutorial's buttons are bound", () =>
+            AffectionHandler.instance is { affectionTipsButton: { } buy, enterP2Button: { } next, affectionTipsDescForce: not null, affectionTipsForce: not null } &&
+            buy.OnClick.ListenerCount > 0 && next.OnClick.ListenerCount > 0),
+        new(Story, "the three full-affection pictures are there, hidden", () =>
+            AffectionHandler.instance!.affectionFull is { Length: 3 } full && full.All(p => p is { ActiveSelf: false })),
+        new(Story, "the affection bar has its gauge, its panel out of view and the three portraits", () =>
+            AffectionBarDisplayer.instance is { affectionSlider: not null, container.AnchoredPosition.X: AffectionBarDisplayer.OutX,
+                chibiDravik: not null, chibiTobek: not null, chibiCaspen: not null, closeForceAffectionButton.Interactable: false }),
         new(Story, "the camera hears the narrator box's taps", () =>
             Hears(One<UINarratorDialogWindow>()!.onClickDialog, One<CameraHandler>()!)),
         new(Story, "the camera hears the character box's taps", () =>
