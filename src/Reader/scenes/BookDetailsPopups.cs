@@ -100,7 +100,7 @@ internal static class BookDetailsPopups
         var list = popup.AddComponent<UIStoryList>();
         list.m_nextScene = GameScenes.StoryName;
         list.m_list = panel.Object;
-        list.m_template = new Template<UIStory>(parent =>
+        list.m_template = new Template<UIDocument<Kestro.Story.Story>>(parent =>
         {
             var row = Ui("UIStory", parent).Place(new Vector2(0.5f), new Vector2(700, 160));
             var story = row.AddComponent<UIStory>();

@@ -34,7 +34,8 @@ public sealed class UIBook : UIDocument<Book>
         public Sprite? vcSprite;
     }
 
-    protected override void OnStart()
+    /// <summary>The view-count pictures by name, ready before the first <see cref="BookStatus"/>.</summary>
+    protected override void OnCreate()
     {
         foreach (var pair in viewCountSpriteData) viewCountDict[pair.spriteName] = pair.vcSprite;
     }

@@ -6,16 +6,14 @@ using Kestro.Utility;
 namespace Kestro.Story.UI;
 
 /// <summary>One story of the story list: its name (or id) and the time its id carries.</summary>
-public sealed class UIStory : Component
+public sealed class UIStory : UIDocument<Story>
 {
     public Label? m_storyId;
     public Label? m_time;
 
-    public Story? document { get; private set; }
-
-    public void Init(Story? story)
+    public override async Task Init(Story? story)
     {
-        document = story;
+        await base.Init(story);
         if (story is null) return;
         if (m_storyId is not null) m_storyId.Text = story.name.Length > 0 ? story.name : story._id;
         if (m_time is not null && story._id.Length >= 8)

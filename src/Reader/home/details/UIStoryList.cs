@@ -1,6 +1,5 @@
 using Folio;
 using Folio.Timing;
-using Folio.UI;
 
 namespace Kestro.Story.UI;
 
@@ -9,27 +8,13 @@ namespace Kestro.Story.UI;
 /// list and keeps one item for the last story, the one read. <see cref="OnClick"/> hands the book to the story
 /// scene: it records the book as read, loads the story scene, waits until it is active and starts the chapter.
 /// </summary>
-public sealed class UIStoryList : Component, IOptionsList
+public sealed class UIStoryList : UICollection<StoryList, Story>, IOptionsList
 {
     public string m_bookId = "";
     public int m_chapterIndex;
 
     /// <summary>The story scene's name.</summary>
     public string m_nextScene = "";
-
-    public bool m_fetchOnAwake = true;
-
-    /// <summary>Makes an item view; without one the item is a bare object under the list.</summary>
-    public Template<UIStory>? m_template;
-
-    public SceneObject? m_list;
-
-    public StoryList? collection { get; private set; }
-
-    public List<UIStory> m_uiDocuments = [];
-
-    /// <summary>The fetch under way or last finished.</summary>
-    public Task lastFetch { get; private set; } = Task.CompletedTask;
 
     /// <summary>The hand-over under way or last finished.</summary>
     public Task handOver { get; private set; } = Task.CompletedTask;
@@ -39,47 +24,31 @@ public sealed class UIStoryList : Component, IOptionsList
     /// <summary>The story the play button starts: the first item's, or an empty one for a built-in book.</summary>
     public Story? playStory => IsOnline ? m_uiDocuments.FirstOrDefault(Alive)?.document : new Story();
 
-    /// <summary>Options: the book id and the chapter, counted from 1.</summary>
-    public void Init(object[] options)
+    /// <summary>Options: the book id and the chapter, counted from 1. A built-in book has no list and asks nothing.</summary>
+    public override void Init(object[] options)
     {
+        base.Init(options);
         m_bookId = options.Length > 0 ? options[0] as string ?? "" : "";
         m_chapterIndex = options.Length > 1 && options[1] is int chapter ? chapter : 1;
         ClearViews();
         collection = null;
-        if (!IsOnline)
-        {
-            lastFetch = Task.CompletedTask;
-            return;
-        }
+        if (!IsOnline) return;
         collection = new StoryList(m_bookId, m_chapterIndex, Config.Instance?.api.url ?? "");
         if (m_fetchOnAwake) Fetch([]);
     }
 
-    public void Fetch(string[] populates)
-    {
-        var task = FetchAsync(populates);
-        lastFetch = task;
-        task.Forget("UIStoryList.Fetch");
-    }
-
     /// <summary>Replaces the items by one for the last story of the answer; a failed request leaves none.</summary>
-    private async Task FetchAsync(string[] populates)
+    protected override async Task FetchAsync(string[] populates)
     {
         ClearViews();
         if (collection is not { } list) return;
         await list.Fetch(populates);
         if (IsDestroyed || list != collection || list.documents.Count == 0) return;
-        var item = m_template is { } template ? template.Instantiate(m_list ?? Object) : new SceneObject("UIStory", m_list ?? Object).AddComponent<UIStory>();
-        item.Init(list.documents[^1]);
-        m_uiDocuments.Add(item);
+        CreateUIObject(list.documents[^1]);
     }
 
-    private void ClearViews()
-    {
-        foreach (var view in m_uiDocuments)
-            if (Alive(view)) SceneObject.Destroy(view.Object);
-        m_uiDocuments.Clear();
-    }
+    /// <summary>A tap on a story item hands that story over.</summary>
+    public override void OnClick(UIDocument<Story> target) => OnClick(target as UIStory);
 
     /// <summary>Hands the book to the story scene with <paramref name="target"/>'s story, or the play story without one.</summary>
     public void OnClick(UIStory? target)
