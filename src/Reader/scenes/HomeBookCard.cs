@@ -43,13 +43,48 @@ internal static class HomeBookCard
         var button = root.AddComponent<Button>();
         button.TargetGraphic = background;
         HomeUi.HoverFrame(button, 24);
+        // The card wakes once its values are set, so its view-count pictures are ready for the first status.
+        root.Object.SetActive(false);
         var card = root.AddComponent<UIBook>();
         card.cover = cover;
         card.m_title = title;
         card.hashtagDisplay = hashtag;
         card.m_loading = loading.Object;
         card.button = button;
+        card.m_status_new = Badge(frame.Object, "StatusNew", "NEW", HomeUi.Rose);
+        card.m_status_pickup = Badge(frame.Object, "StatusPickUp", "PICK", Color.FromBytes(0xC8, 0x8A, 0x2E));
+        card.m_status_draft = Badge(frame.Object, "StatusDraft", "DRAFT", HomeUi.Muted);
+        card.viewCountImage = ViewCountImage(frame.Object);
+        card.viewCountSpriteData =
+        [
+            new UIBook.ViewCountSprite { spriteName = "Hot", vcSprite = UiArt.Sprite("UI/icon_heart") },
+            new UIBook.ViewCountSprite { spriteName = "Popular", vcSprite = StoryStageParticles.Star },
+        ];
         button.OnClick.AddListener(card.OnClick);
+        root.Object.SetActive(true);
         return card;
+    }
+
+    /// <summary>A hidden pill with a word, at the cover's upper left.</summary>
+    private static Image Badge(SceneObject cover, string name, string caption, Color colour)
+    {
+        var badge = HomeUi.Box(cover, name, colour, 18);
+        ((RectTransform)badge.Transform).Place(new Vector2(0, 1), new Vector2(124, 48), new Vector2(12, -12));
+        badge.RaycastTarget = false;
+        var label = HomeUi.Text(badge.Object, "Label", caption, 26, Color.White, FontStyle.Bold, TextAnchor.MiddleCenter);
+        ((RectTransform)label.Transform).Stretch();
+        label.WordWrap = false;
+        badge.Object.SetActive(false);
+        return badge;
+    }
+
+    /// <summary>A hidden mark at the cover's upper right, for the view-count picture.</summary>
+    private static Image ViewCountImage(SceneObject cover)
+    {
+        var picture = HomeUi.Ui("ViewCount", cover).Place(new Vector2(1, 1), new Vector2(64, 64), new Vector2(-12, -12)).AddComponent<Image>();
+        picture.PreserveAspect = true;
+        picture.RaycastTarget = false;
+        picture.Object.SetActive(false);
+        return picture;
     }
 }

@@ -15,17 +15,45 @@ internal static class HomeScene
 {
     public const float HeaderHeight = 210;
 
+    /// <summary>The backdrop draws under the kept shelves, the frame (header, balances, tabs, pop-ups) over them.</summary>
+    public const int BackdropOrder = -10, ShelvesOrder = 0, FrameOrder = 10;
+
     public static void Build(Scene scene)
     {
         HomeServices.Ensure();
 
-        var canvasObject = SceneObject.Create<RectTransform>("Canvas");
-        canvasObject.AddComponent<Canvas>();
-
-        HomeUi.Ui("Background", canvasObject).Stretch().AddComponent<Image>().Sprite =
+        var backdrop = SceneObject.Create<RectTransform>("Backdrop");
+        backdrop.AddComponent<Canvas>().SortingOrder = BackdropOrder;
+        HomeUi.Ui("Background", backdrop).Stretch().AddComponent<Image>().Sprite =
             HomeUi.Gradient("HomeBackground", HomeUi.Blush, HomeUi.Cream);
 
-        var page = HomeUi.Ui("Page", canvasObject).Stretch();
+        // The shelves are fetched once per run: a return home finds them on their kept canvas.
+        var page = CacheBookShelf.instance?.page ?? BuildShelves();
+
+        var canvasObject = SceneObject.Create<RectTransform>("Canvas");
+        canvasObject.AddComponent<Canvas>().SortingOrder = FrameOrder;
+
+        HomeShell.Build(canvasObject, page, HeaderHeight);
+        Header(canvasObject);
+        BookDetailsPopups.Build(canvasObject);
+        NoInternetPopup.Build();
+    }
+
+    /// <summary>
+    /// The kept shelves: a canvas of their own, kept across scenes by <see cref="CacheBookShelf"/>, holding the page
+    /// that scrolls the banner carousel, the bookshelves and the library. Gives the page.
+    /// </summary>
+    private static RectTransform BuildShelves()
+    {
+        var kept = SceneObject.Create<RectTransform>("CacheBookShelf");
+        kept.SetActive(false);
+        kept.AddComponent<Canvas>().SortingOrder = ShelvesOrder;
+        var cache = kept.AddComponent<CacheBookShelf>();
+        var container = HomeUi.Ui("Shelves", kept).Stretch();
+        cache.container = container.Object;
+
+        var page = HomeUi.Ui("Page", container.Object).Stretch();
+        cache.page = page;
         page.OffsetMax = new Vector2(0, -HeaderHeight);
         page.AddComponent<RectMask>();
         // Clear but hit: a drag that starts on a title or a gap between rows still scrolls the page.
@@ -68,10 +96,8 @@ internal static class HomeScene
         libraryList.m_canvasGroup = library.AddComponent<CanvasGroup>();
         libraryList.m_template = new Template<UIDocument<Library>>(HomeLibrarySection.Build);
 
-        HomeShell.Build(canvasObject, page, HeaderHeight);
-        Header(canvasObject);
-        BookDetailsPopups.Build(canvasObject);
-        NoInternetPopup.Build();
+        kept.SetActive(true);
+        return page;
     }
 
     private static void Header(SceneObject canvas)

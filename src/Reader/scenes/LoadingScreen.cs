@@ -38,6 +38,7 @@ internal static class LoadingScreen
         var screen = Ui("LoadingScreen", root).Stretch();
         screen.AddComponent<Image>().Sprite = background;
         controller.loadingScreen = screen.Object;
+        screen.AddComponent<IOSDownloadPopup>();
 
         var logo = Ui("Logo", screen.Object).Place(new Vector2(0.5f, 0.64f), new Vector2(880, 440));
         logo.AddComponent<Image>().Sprite = Art("UI/logo_studio");
@@ -95,6 +96,7 @@ internal static class LoadingScreen
         fill.AnchorMin = fill.AnchorMax = fill.Pivot = new Vector2(0, 0.5f);
         fill.SizeDelta = fillSize;
         fill.AddComponent<Image>().Sprite = Sprite.Create(Texture.FromPng(BarFill((int)fillSize.X, (int)fillSize.Y), "LoadingBarFill"));
+        track.AddComponent<IOSLoadingAnimation>();
         var slider = track.AddComponent<Slider>();
         slider.Interactable = false;
         slider.FillRect = shown;

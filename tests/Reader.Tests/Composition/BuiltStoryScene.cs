@@ -24,7 +24,12 @@ internal sealed class BuiltStoryScene : IDisposable
     private readonly string _resources;
     private readonly bool _console;
 
-    public BuiltStoryScene(params string[] lines)
+    public BuiltStoryScene(params string[] lines) : this(null, lines)
+    {
+    }
+
+    /// <param name="beforeScene">Runs once the game exists, before the story scene is built (kept managers, settings).</param>
+    public BuiltStoryScene(Action? beforeScene, params string[] lines)
     {
         Lines = lines;
         _console = Log.ConsoleEnabled;
@@ -48,6 +53,7 @@ internal sealed class BuiltStoryScene : IDisposable
         _ = Devices.Current;
         LoadingScreen.Build();
         StoryServices.bookProgress = new ChapterOne();
+        beforeScene?.Invoke();
         GameScenes.Register(Game.Scenes);
         Game.Scenes.LoadScene(GameScenes.StoryName);
         Game.Frames(2);

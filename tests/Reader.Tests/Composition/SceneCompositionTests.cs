@@ -36,6 +36,8 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
         new(Start, typeof(CacheSystem)),
         new(Start, typeof(TouchEffectManager)),
         new(Start, typeof(ParticleController)),
+        new(Start, typeof(IOSDownloadPopup), Shown: false),
+        new(Start, typeof(IOSLoadingAnimation), Shown: false),
 
         // The home scene, with the kept managers still there.
         new(Home, typeof(UIHome)),
@@ -44,6 +46,8 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
         new(Home, typeof(UIMainScreen)),
         new(Home, typeof(UIBookDetails), Shown: false),
         new(Home, typeof(UIPopupNoInternet)),
+        new(Home, typeof(CacheBookShelf)),
+        new(Home, typeof(CacheBookshelfController)),
         new(Home, typeof(CacheSystem)),
         new(Home, typeof(TouchEffectManager)),
         new(Home, typeof(ParticleController)),
@@ -100,6 +104,8 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
             ParticleController.instance is { getGemParticleEffect: not null, getTicketParticleEffect: not null, getCoinParticleEffect: not null }),
         new(Start, "the touch effects have their particle systems and trail", () =>
             One<TouchEffectManager>() is { psRipple: not null, psTapSparkle: not null, psSparkle: not null, trSparkle: not null, touchEffect_Canvas: not null }),
+        new(Home, "the kept shelves show the home page", () =>
+            CacheBookShelf.instance is { container.ActiveInHierarchy: true, page: not null } shelf && shelf.page.Object.ActiveInHierarchy),
         new(Home, "the no-internet pop-up is the scene's own, with its canvas and retry button", () =>
             UIPopupNoInternet.instance is { IsDestroyed: false, m_canvas: not null, m_retryBtn: not null } popup && popup.m_retryBtn.OnClick.ListenerCount > 0),
         new(Home, "the Affection tab shows the kept affection panel and brings it up to date", () =>

@@ -25,4 +25,23 @@ public sealed class ChapterEndTests
         Assert.Equal(next, Prefs.GetInt(SystemController.ChapterIndexKey(StoryRun.BookId)));
         Assert.Equal(30, StoryRun.Saved(chapter));
     }
+
+    [Fact]
+    public void The_home_scene_loads_behind_the_loading_screen_a_second_in_and_the_screen_closes_two_seconds_later()
+    {
+        using var run = new StoryRun();
+        run.Play(1, 2);
+        int story = run.Game.Scenes.ActiveScene.BuildIndex;
+
+        run.Record.SaveGameRecordAndLoadScene();
+        run.Game.Seconds(0.8);
+        Assert.True(run.Loader.isLoading);
+        Assert.Equal(story, run.Game.Scenes.ActiveScene.BuildIndex);
+
+        run.Game.Until(() => run.Game.Scenes.ActiveScene.BuildIndex == 1, "the home scene");
+        run.Game.Seconds(1.8);
+        Assert.True(run.Loader.isLoading);
+        run.Game.Seconds(0.4);
+        Assert.False(run.Loader.isLoading);
+    }
 }

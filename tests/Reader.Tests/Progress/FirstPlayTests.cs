@@ -61,4 +61,20 @@ public sealed class FirstPlayTests(BackendFixture backend) : IClassFixture<Backe
         Assert.False(third.isFirstPlay);
         Assert.Equal(lowered, Balances(game));
     }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void The_first_play_overlay_is_offered_in_the_readers_language_only_when_it_is_English(int language, bool offered)
+    {
+        using var game = new ClientGame(backend.BaseUrl);
+        new SceneObject("MultiLanguageManager").AddComponent<MultiLanguageManager>().langIndex = language;
+        var overlay = new SceneObject("FirstPlayOverlay");
+        var holder = new SceneObject("FirstPlay");
+        holder.SetActive(false);
+        holder.AddComponent<FirstPlayManager>().m_firstPlayUI = overlay;
+        holder.SetActive(true);
+
+        Assert.Equal(offered, overlay.ActiveSelf);
+    }
 }

@@ -154,3 +154,26 @@ public class AssetHandlerTests
         return root;
     }
 }
+
+public sealed class StageSoundRegistrationTests
+{
+    private static List<string> KeysOf<THandler>(THandler handler) where THandler : class =>
+        (List<string>)typeof(THandler).BaseType!.BaseType!
+            .GetField("m_keys", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .GetValue(handler)!;
+
+    [Fact]
+    public void The_music_and_sound_handlers_register_an_absent_name_as_the_empty_key_once_and_refuse_path_names()
+    {
+        using var game = new TestGame();
+        using var log = Log.Capture();
+        foreach (var name in new[] { "", "thornbg", "", "stops", "../secret" })
+        {
+            BgmHandler.Instance.Register(name);
+            SfxHandler.Instance.Register(name);
+        }
+        Assert.Equal(["", "thornbg", "stops"], KeysOf(BgmHandler.Instance));
+        Assert.Equal(["", "thornbg", "stops"], KeysOf(SfxHandler.Instance));
+        Assert.True(log.Contains("Refused the music name \"../secret\"", LogLevel.Error));
+    }
+}

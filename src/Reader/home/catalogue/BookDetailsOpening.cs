@@ -61,7 +61,7 @@ public static class BookDetailsOpening
     /// The book's chapter list: the one the place fetched before, or a new fetch, kept for next time only when the
     /// back end answered, so a failed request is asked again at the next tap. None for a built-in book.
     /// </summary>
-    private static async Task<ChapterList?> ChapterListOf(DetailsOpening opening)
+    public static async Task<ChapterList?> ChapterListOf(DetailsOpening opening)
     {
         if (opening.chapterCache is not { } cache) return null;
         if (cache.TryGetValue(opening.bookId, out var cached)) return cached;
@@ -69,6 +69,25 @@ public static class BookDetailsOpening
         await list.Fetch([]);
         if (list.fetchSucceeded) cache[opening.bookId] = list;
         return list;
+    }
+
+    /// <summary>
+    /// Reopens the details of a book the reader comes back from: its chapter list first (the kept one, or a new
+    /// fetch), and only when the list names a chapter, its large cover; then the opening steps. An empty or failed
+    /// list, or a missing cover, keeps the details closed.
+    /// </summary>
+    public static async Task Reopen(DetailsOpening opening, Func<Task<Folio.Rendering.Sprite?>> cover)
+    {
+        var list = await ChapterListOf(opening);
+        if (list is not { fetchSucceeded: true, documents.Count: > 0 })
+        {
+            Log.Warning("The chapter list of the book " + opening.bookId + " is empty or did not come; its details are not reopened.");
+            return;
+        }
+        var picture = await cover();
+        if (picture is null) return;
+        opening.largeCover = () => picture;
+        await Run(opening);
     }
 
     private static void WriteProgress(DetailsOpening opening)

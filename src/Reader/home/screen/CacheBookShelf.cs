@@ -2,13 +2,19 @@ using Folio;
 
 namespace Kestro.Story.UI;
 
-/// <summary>The persistent holder of the home shelves, shown while the home scene is up.</summary>
+/// <summary>
+/// The persistent holder of the home shelves, shown while the home scene is up: the rows are fetched once per run
+/// and a return home shows them again as they were.
+/// </summary>
 public sealed class CacheBookShelf : Component
 {
     private static readonly RunLocal<CacheBookShelf?> s_instance = new();
 
     /// <summary>The object holding the home shelves.</summary>
     public SceneObject? container;
+
+    /// <summary>The home page in the container, which the home screen's tabs show and hide.</summary>
+    public Folio.UI.RectTransform? page;
 
     public static CacheBookShelf? instance
     {

@@ -64,16 +64,14 @@ public sealed class UILoadingPopup : Component
     {
         if (SystemController.instance is not { } progress) return;
         string id = progress.GetBookID();
-        var cover = FileSystem.Instance is { } files ? await files.LoadSprite("", "books/" + id + "/bookcover.png") : null;
-        await BookDetailsOpening.Run(new DetailsOpening
+        await BookDetailsOpening.Reopen(new DetailsOpening
         {
             place = DetailsPlaces.LoadingPopupCopy,
             bookId = id,
             title = progress.GetBookName(),
             description = progress.GetBookInfo(),
             maxChapter = progress.GetMaxChapterID(),
-            largeCover = () => cover,
             chapterCache = m_cachedChapterList,
-        });
+        }, () => UIMainScreen.LargeCover(id));
     }
 }

@@ -29,18 +29,21 @@ public sealed partial class UIMainScreen
             offlineBookShelf.OnClick(id.Contains("Offline1", StringComparison.Ordinal) ? offlineBook1! : offlineBook2!);
             return;
         }
-        var cover = FileSystem.Instance is { } files
-            ? await files.LoadSprite("", "books/" + id + "/bookcover.png")
-            : null;
-        await BookDetailsOpening.Run(new DetailsOpening
+        await BookDetailsOpening.Reopen(new DetailsOpening
         {
             place = DetailsPlaces.ReturnToHome,
             bookId = id,
             title = progress.GetBookName(),
             description = progress.GetBookInfo(),
             maxChapter = progress.GetMaxChapterID(),
-            largeCover = () => cover,
             chapterCache = m_cachedChapterList,
-        });
+        }, () => LargeCover(id));
+    }
+
+    /// <summary>The book's large cover from the cover registry once it is filled (or has given up), or null.</summary>
+    public static async Task<Folio.Rendering.Sprite?> LargeCover(string id)
+    {
+        await BookCoverManager.WaitUntilReady();
+        return FileSystem.Instance is { } files ? await files.LoadSprite("", "books/" + id + "/bookcover.png") : null;
     }
 }
