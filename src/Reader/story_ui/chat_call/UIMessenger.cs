@@ -244,9 +244,7 @@ public class UIMessenger : SceneSingleton<UIMessenger>, IMessengerWindow
     /// <summary>The pick as the analytics services get it: book, chapter, choice point, option and the gems paid.</summary>
     private static void ReportPick(Choice choice)
     {
-        string id = StoryHandler.Instance.bookId;
-        string book = id.Contains("Offline1", StringComparison.Ordinal) ? "Offline1"
-            : id.Contains("Offline", StringComparison.Ordinal) ? "Offline2" : id;
+        string book = ChapterAnalytics.BookName(StoryHandler.Instance.bookId, SystemController.instance?.GetBookName());
         int chapter = StoryServices.bookProgress.GetChapterID();
         string name = choice.name;
         string point = name.Length > 0 ? name[..^1] : "";
