@@ -23,7 +23,7 @@ internal sealed class VoicesScene : IDisposable
     private readonly string _resources;
     private readonly bool _console;
 
-    public VoicesScene(Devices? devices = null, Action<TestGame>? beforeScene = null)
+    public VoicesScene(Devices? devices = null, Action<TestGame>? beforeScene = null, int chapter = 1)
     {
         _console = Log.ConsoleEnabled;
         Log.ConsoleEnabled = false;
@@ -40,7 +40,7 @@ internal sealed class VoicesScene : IDisposable
         if (devices is not null) Devices.Install(Game.Game, devices);
         else _ = Devices.Current;
         beforeScene?.Invoke(Game);
-        StoryServices.bookProgress = new ChapterOne();
+        StoryServices.bookProgress = new Chapter(chapter);
         GameScenes.Register(Game.Scenes);
         Game.Scenes.LoadScene(GameScenes.StoryIndex);
         Game.Frames(2);
@@ -89,10 +89,10 @@ internal sealed class VoicesScene : IDisposable
 
     public bool Advanced => Current?.Line == After;
 
-    public void Play(IReadOnlyList<Plot> lines)
+    public void Play(IReadOnlyList<Plot> lines, string bookId = BookId)
     {
         var story = new Kestro.Story.Story { _id = "6a1b2c3d4e5f60718293a4b5", plots = [.. lines] };
-        Game.Await(Story.StartStory(BookId, story));
+        Game.Await(Story.StartStory(bookId, story));
         Game.Until(() => Announced.Count > 0, "the chapter's first line");
     }
 
@@ -134,8 +134,8 @@ internal sealed class VoicesScene : IDisposable
         }
     }
 
-    private sealed class ChapterOne : IBookProgress
+    private sealed class Chapter(int chapter) : IBookProgress
     {
-        public int GetChapterID() => 1;
+        public int GetChapterID() => chapter;
     }
 }
