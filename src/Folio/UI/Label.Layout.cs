@@ -85,6 +85,8 @@ public sealed partial class Label
             scale = best / _fontSize;
             height = Measure(scale, rect.Width, out width);
         }
+        if (_balanceLines && _wordWrap && rect.Width > 0 && _lines.Count > 1)
+            height = Balance(scale, rect.Width, out width);
 
         var layout = new TextLayout(plain.ToString(), charIndex, _items.Count)
         {
@@ -101,6 +103,21 @@ public sealed partial class Label
             previous.CharAlphas.CopyTo(layout.CharAlphas, 0);
         }
         return layout;
+    }
+
+    /// <summary>Breaks into the same number of lines at the narrowest width that keeps that number.</summary>
+    private float Balance(float scale, float maxWidth, out float widest)
+    {
+        int lines = _lines.Count;
+        float lo = 0, hi = maxWidth;
+        for (int i = 0; i < 14 && hi - lo > 1; i++)
+        {
+            float mid = (lo + hi) / 2;
+            Measure(scale, mid, out _);
+            if (_lines.Count <= lines) hi = mid;
+            else lo = mid;
+        }
+        return Measure(scale, hi, out widest);
     }
 
     /// <summary>Breaks the items into lines at <paramref name="scale"/>; returns the total height and the widest line.</summary>

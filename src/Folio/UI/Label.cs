@@ -22,6 +22,7 @@ public sealed partial class Label : Graphic
     private float _minFontSize = 10;
     private float _maxFontSize = 40;
     private float _lineSpacing = 1f;
+    private bool _balanceLines;
 
     public Label() => RaycastTarget = false;
 
@@ -88,6 +89,16 @@ public sealed partial class Label : Graphic
     {
         get => _maxFontSize;
         set => Set(ref _maxFontSize, Math.Max(1, value));
+    }
+
+    /// <summary>
+    /// Wrapped text breaks into lines of even length (the fewest lines the width allows, each as short as they can
+    /// be), so no line is left with one orphan word.
+    /// </summary>
+    public bool BalanceLines
+    {
+        get => _balanceLines;
+        set => Set(ref _balanceLines, value);
     }
 
     /// <summary>Multiplies the distance between lines.</summary>

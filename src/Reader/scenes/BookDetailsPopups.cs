@@ -73,7 +73,7 @@ internal static class BookDetailsPopups
         details.addMyFavourite_notdoneSprite = UiArt.Sprite("UI/button_plus");
         details.addMyFavourite_doneSprite = UiArt.Sprite("UI/icon_heart");
 
-        var (restart, _) = Button("RestartButton", panel.Object, "UI/button_back", "", 1);
+        var (restart, _) = Button("RestartButton", panel.Object, "UI/button_restart", "", 1);
         restart.RectTransform().Place(new Vector2(1, 0), new Vector2(120, 120), new Vector2(-120, 165));
         restart.OnClick.AddListener(details.OnClick_RestartBtn);
 
@@ -122,11 +122,12 @@ internal static class BookDetailsPopups
         heading.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(800, 100), new Vector2(0, -120));
         var (book, _) = Button("RestartBookButton", choice.Object, "UI/button_primary", "Restart Whole Book", 48);
         book.RectTransform().Place(new Vector2(0.5f), new Vector2(620, 140), new Vector2(0, 40));
-        var (chapter, _) = Button("RestartChapterButton", choice.Object, "UI/button_secondary", "Restart Chapter", 48);
+        var (chapter, chapterCaption) = Button("RestartChapterButton", choice.Object, "UI/button_secondary", "Restart Chapter", 48);
+        chapterCaption.Color = Plum;
         chapter.RectTransform().Place(new Vector2(0.5f), new Vector2(620, 140), new Vector2(0, -140));
 
         var confirm = Ui("Confirm", panel.Object).Stretch();
-        var icon = Picture("Icon", confirm.Object, "UI/button_back");
+        var icon = Picture("Icon", confirm.Object, "UI/button_restart");
         icon.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(140, 140), new Vector2(0, -130));
         var title = Text("Title", confirm.Object, "", 56, Ink, FontStyle.Bold);
         title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(800, 90), new Vector2(0, -260));
@@ -149,8 +150,8 @@ internal static class BookDetailsPopups
         restart.confirmTitle = title;
         restart.confirmDesc = desc;
         restart.restartIcon = icon;
-        restart.restartBookImg = UiArt.Sprite("UI/button_back");
-        restart.restartChapterImg = UiArt.Sprite("UI/button_back");
+        restart.restartBookImg = UiArt.Sprite("UI/button_restart");
+        restart.restartChapterImg = UiArt.Sprite("UI/button_restart");
     }
 
     private static void NotEnoughTicket(SceneObject canvas)
@@ -164,7 +165,8 @@ internal static class BookDetailsPopups
         title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(800, 90), new Vector2(0, -300));
         var desc = Text("Description", panel.Object, "Each new chapter takes one ticket.", 40, Ink);
         desc.RectTransform.Place(new Vector2(0.5f), new Vector2(760, 120), new Vector2(0, -40));
-        var (get, _) = Button("GetNowButton", panel.Object, "UI/button_gold", "Get now", 52);
+        var (get, getCaption) = Button("GetNowButton", panel.Object, "UI/button_gold", "Get now", 52);
+        getCaption.Color = Ink;
         get.RectTransform().Place(new Vector2(0.5f, 0), new Vector2(480, 140), new Vector2(0, 110));
         get.OnClick.AddListener(notice.ButtonGetNow);
         var (close, _) = Button("CloseButton", panel.Object, "UI/button_close", "", 1);

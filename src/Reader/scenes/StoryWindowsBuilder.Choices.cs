@@ -56,11 +56,9 @@ internal static partial class StoryWindowsBuilder
         option.gemBgOutlayer = priced.Object;
         option.choiceBg = [normalImage, pricedImage];
 
-        option.infoText = Ui("Text", rect).Inset(200, 24, 200, 24).Text(40, Color.White, TextAnchor.MiddleCenter);
-        option.infoText.BestFit = true;
-        option.infoText.MinFontSize = 30;
-        option.infoText.MaxFontSize = 40;
+        option.infoText = Ui("Text", rect).Inset(56, 22, 56, 22).Text(40, Color.White, TextAnchor.MiddleCenter);
         option.infoText.LineSpacing = 1.05f;
+        option.infoText.BalanceLines = true;
 
         var price = Ui("Price", rect);
         price.AnchorMin = price.AnchorMax = price.Pivot = new Vector2(1, 0.5f);
@@ -97,6 +95,11 @@ internal static partial class StoryWindowsBuilder
 
         paid.Object.SetActive(false);
         locked.Object.SetActive(false);
+        var fit = rect.Object.AddComponent<ChoiceLabelFit>();
+        fit.label = option.infoText;
+        fit.leftBadge = locked.Object;
+        fit.rightBadge = price.Object;
+        fit.baseHeight = OptionSize.Y;
         return option;
     }
 

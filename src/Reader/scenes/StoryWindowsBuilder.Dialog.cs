@@ -13,12 +13,17 @@ internal static partial class StoryWindowsBuilder
     public static readonly Vector2 BoxSize = new(1000, 340);
     public const float BoxBottom = 80;
     public const float TextSize = 48;
+    public const float MinTextSize = 34;
+
+    /// <summary>The tallest a box grows for a long line, still clear of the options above it.</summary>
+    public const float BoxMaxHeight = 430;
 
     private static UINarratorDialogWindow BuildNarratorBox(RectTransform canvas)
     {
         var (holder, frame, label) = Box(canvas, "NarratorBox", "panel_dialog_narrator", Cream, TextAnchor.MiddleCenter, 56);
         label.FontStyle = FontStyle.Italic;
         var box = holder.Object.AddComponent<UINarratorDialogWindow>();
+        box.m_textFit = holder.Object.GetComponent<DialogTextFit>();
         box.m_dialogWindowTransform = frame;
         box.m_dialogLabel = label;
         box.nextPlotBtn = Ui("TapArea", holder).Stretch().TapArea();
@@ -31,6 +36,7 @@ internal static partial class StoryWindowsBuilder
     {
         var (holder, frame, label) = Box(canvas, "CharacterBox", "panel_dialog_character", Ink, TextAnchor.UpperLeft, 76);
         var box = holder.Object.AddComponent<UICharDialogWindow>();
+        box.m_textFit = holder.Object.GetComponent<DialogTextFit>();
         box.m_dialogWindowTransform = frame;
         box.m_dialogLabel = label;
 
@@ -44,6 +50,8 @@ internal static partial class StoryWindowsBuilder
         box.bg_playerTag = StoryWindowsArt.Get("button_gold");
         box.m_actorNameLabel = Ui("Name", tag).Inset(40, 8, 40, 8).Text(44, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
         box.m_actorNameLabel.WordWrap = false;
+        box.playerNameInk = Ink;
+        box.npcNameInk = Color.White;
         box.m_actorNameLabel.BestFit = true;
         box.m_actorNameLabel.MinFontSize = 28;
         box.m_actorNameLabel.MaxFontSize = 44;
@@ -59,6 +67,7 @@ internal static partial class StoryWindowsBuilder
     {
         var (holder, frame, label) = Box(canvas, "PlainBox", "panel_dialog_plain", Ink, TextAnchor.MiddleCenter, 56);
         var box = holder.Object.AddComponent<UIDialogWindow>();
+        box.m_textFit = holder.Object.GetComponent<DialogTextFit>();
         box.m_dialogWindowTransform = frame;
         box.m_dialogLabel = label;
         var tap = Ui("TapArea", holder).Stretch().TapArea();
@@ -77,6 +86,12 @@ internal static partial class StoryWindowsBuilder
         var frame = Ui("Frame", place).Stretch();
         frame.Picture(art);
         var label = Ui("Text", frame).Inset(78, 56, 78, topPadding).Text(TextSize, ink, alignment);
+        var fit = holder.Object.AddComponent<DialogTextFit>();
+        fit.box = place;
+        fit.baseHeight = BoxSize.Y;
+        fit.maxHeight = BoxMaxHeight;
+        fit.fontSize = TextSize;
+        fit.minFontSize = MinTextSize;
         return (holder, frame, label);
     }
 

@@ -6,7 +6,7 @@ namespace ContentForge.Ui;
 /// <summary>Choice buttons (free, priced, locked), call-to-action buttons, tabs, the balance bar and the close button.</summary>
 public static class Buttons
 {
-    private static SKBitmap Pill(SKColor top, SKColor bottom, SKColor rim, float rimWidth, bool gloss = true, int width = 260, int height = 150, SKColor? inner = null)
+    private static SKBitmap Pill(SKColor top, SKColor bottom, SKColor rim, float rimWidth, bool gloss = true, int width = 260, int height = 150, SKColor? inner = null, byte glossAlpha = 95)
     {
         return Panels.Rounded(width, height, 18, 52, (c, r, s) =>
         {
@@ -15,7 +15,7 @@ public static class Buttons
             if (gloss)
             {
                 var g = new SKRect(r.Left + 14, r.Top + 6, r.Right - 14, r.Top + r.Height * 0.48f);
-                using var paint = new SKPaint { Shader = Draw.Vertical(g, [SKColors.White.WithAlpha(95), SKColors.White.WithAlpha(0)]), IsAntialias = true };
+                using var paint = new SKPaint { Shader = Draw.Vertical(g, [SKColors.White.WithAlpha(glossAlpha), SKColors.White.WithAlpha(0)]), IsAntialias = true };
                 c.DrawRoundRect(g, 40, 26, paint);
             }
             if (inner is { } line)
@@ -37,7 +37,8 @@ public static class Buttons
         yield return new UiPiece("button_choice_priced", Pill(Palette.Hex("7A3C7E"), Palette.PlumDeep, Palette.Gold, 5f, inner: Palette.WithAlpha(Palette.GoldLight, 0.45f)), pill);
         yield return new UiPiece("button_choice_locked", Pill(Palette.Hex("D9CCD6"), Palette.Hex("B8A6B6"), Palette.Hex("9A879A"), 3f, gloss: false), pill);
         yield return new UiPiece("button_choice_pressed", Pill(Palette.RoseLight, Palette.Rose, Palette.RoseDeep, 4f), pill);
-        yield return new UiPiece("button_primary", Pill(Palette.Hex("F27E9D"), Palette.RoseDeep, Palette.GoldLight, 3f), pill);
+        // Deep enough that white captions read at 4.5:1 or more, the gloss included.
+        yield return new UiPiece("button_primary", Pill(Palette.Hex("B8406A"), Palette.Hex("8E274C"), Palette.GoldLight, 3f, glossAlpha: 32), pill);
         yield return new UiPiece("button_secondary", Pill(Palette.Cream, Palette.CreamShade, Palette.PlumLight, 3f), pill);
         yield return new UiPiece("button_gold", Pill(Palette.GoldLight, Palette.Gold, Palette.GoldDeep, 3f), pill);
 

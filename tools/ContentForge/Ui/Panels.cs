@@ -56,13 +56,13 @@ public static class Panels
             c.DrawPath(s, rim);
         }, 10, 6), Slice.All(64));
 
-        // The speaker's name tag: a rose pill with a glossy top.
+        // The speaker's name tag: a deep rose pill with a soft gloss, dark enough for a white name.
         yield return new UiPiece("nametag", Rounded(200, 104, 14, 38, (c, r, s) =>
         {
-            using (var fill = new SKPaint { Shader = Draw.Vertical(r, [Palette.Rose, Palette.RoseDeep]), IsAntialias = true })
+            using (var fill = new SKPaint { Shader = Draw.Vertical(r, [Palette.Hex("B8406A"), Palette.Hex("8E274C")]), IsAntialias = true })
                 c.DrawPath(s, fill);
             var top = new SKRect(r.Left + 8, r.Top + 5, r.Right - 8, r.MidY);
-            using (var gloss = new SKPaint { Shader = Draw.Vertical(top, [SKColors.White.WithAlpha(90), SKColors.White.WithAlpha(0)]), IsAntialias = true })
+            using (var gloss = new SKPaint { Shader = Draw.Vertical(top, [SKColors.White.WithAlpha(32), SKColors.White.WithAlpha(0)]), IsAntialias = true })
                 c.DrawRoundRect(top, 28, 20, gloss);
             using var rim = Draw.Stroke(Palette.GoldLight, 2.5f);
             c.DrawPath(s, rim);

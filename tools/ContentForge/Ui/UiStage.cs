@@ -10,6 +10,7 @@ public static class UiStage
     {
         var pieces = Panels.All().Concat(Buttons.All()).Concat(ChatArt.All()).Concat(StoryPanelArt.All()).Concat(Icons.All()).ToList();
         pieces.Add(new UiPiece("logo_studio", Logo.Make()));
+        pieces.Add(RestartIcon.Make());
         var slices = new SortedDictionary<string, Slice>(StringComparer.Ordinal);
         foreach (var piece in pieces)
         {

@@ -19,6 +19,10 @@ public sealed class UICharDialogWindow : UIDialogWindowBase<UICharDialogWindow>
     /// <summary>The speaker's name.</summary>
     public Label m_actorNameLabel = null!;
 
+    /// <summary>The name's ink on the heroine's tag and on another speaker's: each reads on its own tag.</summary>
+    public Folio.Rendering.Color playerNameInk = Folio.Rendering.Color.White;
+    public Folio.Rendering.Color npcNameInk = Folio.Rendering.Color.White;
+
     /// <summary>The thought bubble.</summary>
     public Folio.SceneObject? m_think;
 
@@ -67,6 +71,7 @@ public sealed class UICharDialogWindow : UIDialogWindowBase<UICharDialogWindow>
             tag.Object.SetActive(true);
             tag.Sprite = actor == "Player" ? bg_playerTag : bg_npcTag;
         }
+        m_actorNameLabel.Color = actor == "Player" ? playerNameInk : npcNameInk;
         m_actorNameLabel.Text = actor == "Player" ? PlayerName : actor;
 
         bool thought = text.StartsWith("$\"", StringComparison.Ordinal);

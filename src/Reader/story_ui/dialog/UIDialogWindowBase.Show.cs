@@ -63,6 +63,7 @@ public abstract partial class UIDialogWindowBase<T>
         m_canvasGroup.Interactable = true;
         StopWriter();
         m_dialog = text;
+        m_textFit?.Fit(m_dialogLabel, text);
         if (typing) m_writer = StartRoutine(AsyncWriting());
         else m_dialogLabel.Text = text;
 

@@ -27,6 +27,9 @@ public abstract partial class UIDialogWindowBase<T> : SceneSingleton<T>, IDialog
     /// <summary>The rich-text label that shows the line.</summary>
     public Label m_dialogLabel = null!;
 
+    /// <summary>Fits each line to the box before it shows; none leaves the box as built.</summary>
+    public DialogTextFit? m_textFit;
+
     /// <summary>The box's rectangle: what shakes.</summary>
     public RectTransform m_dialogWindowTransform = null!;
 
