@@ -75,6 +75,10 @@ public sealed class RaylibGraphics : IGraphicsDevice
         RL.BeginTextureMode(_canvas);
         RL.ClearBackground(ToNative(clear));
         Rlgl.DisableBackfaceCulling();
+        // Colours blend as usual; coverage only ever adds, so a translucent draw over an opaque canvas leaves it
+        // opaque and the window shows what was drawn, not the black under the letterbox.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        RL.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
         _inFrame = true;
     }
 
@@ -117,7 +121,7 @@ public sealed class RaylibGraphics : IGraphicsDevice
         Rlgl.Vertex2f(topRight.X, h - topRight.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);
-        if (blend != Rendering.BlendMode.Alpha) Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
+        if (blend != Rendering.BlendMode.Alpha) Rlgl.SetBlendMode(Raylib_cs.BlendMode.CustomSeparate);
     }
 
     // Screen has no blend of its own in raylib; adding is the nearest.
@@ -126,8 +130,10 @@ public sealed class RaylibGraphics : IGraphicsDevice
         Rendering.BlendMode.PremultipliedAlpha => Raylib_cs.BlendMode.AlphaPremultiply,
         Rendering.BlendMode.Additive or Rendering.BlendMode.Screen => Raylib_cs.BlendMode.Additive,
         Rendering.BlendMode.Multiply => Raylib_cs.BlendMode.Multiplied,
-        _ => Raylib_cs.BlendMode.Alpha,
+        _ => Raylib_cs.BlendMode.CustomSeparate,
     };
+
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     public void DrawGlyph(FontFace face, int codepoint, Vector2 topLeft, float size, in Matrix3x2 toScreen, Color color)
     {

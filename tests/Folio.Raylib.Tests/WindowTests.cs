@@ -105,6 +105,26 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void A_translucent_draw_blends_its_colour_and_leaves_the_canvas_opaque()
+    {
+        Box("Veil", new Vector2(0, 0), new Vector2(400, 400)).AddComponent<Image>().Color = Color.Black.WithAlpha(0.5f);
+        Box("Card", new Vector2(0, -600), new Vector2(400, 300)).AddComponent<Image>().Color = Color.White.WithAlpha(0.92f);
+
+        _game.Frames(3);
+        var rgba = _window.Graphics.ReadPixels();
+
+        foreach (var (x, y) in new[] { (540, 960), (540, 1560), (20, 20) })
+        {
+            int i = (y * 1080 + x) * 4;
+            Assert.Equal(255, rgba[i + 3]);
+        }
+        int veil = (960 * 1080 + 540) * 4;
+        Assert.InRange(rgba[veil], 120, 130);
+        int card = (1560 * 1080 + 540) * 4;
+        Assert.InRange(rgba[card], 248, 255);
+    }
+
+    [WindowFact]
     public void The_canvas_is_letterboxed_and_window_points_map_back_to_the_screen()
     {
         var graphics = _window.Graphics;
