@@ -8,16 +8,9 @@ namespace Folio.Raylib;
 /// The native window and the devices behind it: graphics, mouse and keyboard, sound and the clipboard. One at a
 /// time per process; closing it frees what the devices made.
 /// </summary>
-/// <remarks>
-/// The native window itself is made once per process and kept until the process ends: closing hides it and a later
-/// open shows it again at its new size. Tearing the GL context down and making a new one in the same process can
-/// leave the driver's functions unloaded under the new context (a crash in the first texture upload), so it is never
-/// torn down.
-/// </remarks>
 public sealed class RaylibWindow : IDisposable
 {
     private static RaylibWindow? s_open;
-    private static bool s_nativeWindowMade;
     private readonly RaylibInput _input;
     private bool _disposed;
 
@@ -65,26 +58,16 @@ public sealed class RaylibWindow : IDisposable
             error = "No display (DISPLAY and WAYLAND_DISPLAY are unset).";
             return null;
         }
-        if (s_nativeWindowMade)
+        try
         {
-            RL.ClearWindowState(ConfigFlags.HiddenWindow);
-            RL.SetWindowTitle(options.Title);
-            RL.SetWindowSize(options.Width, options.Height);
+            RL.SetTraceLogLevel(TraceLogLevel.Warning);
+            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+            RL.InitWindow(options.Width, options.Height, options.Title);
         }
-        else
+        catch (DllNotFoundException e)
         {
-            try
-            {
-                RL.SetTraceLogLevel(TraceLogLevel.Warning);
-                RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-                RL.InitWindow(options.Width, options.Height, options.Title);
-            }
-            catch (DllNotFoundException e)
-            {
-                error = $"The native raylib library could not be loaded: {e.Message}";
-                return null;
-            }
-            s_nativeWindowMade = RL.IsWindowReady();
+            error = $"The native raylib library could not be loaded: {e.Message}";
+            return null;
         }
         if (!RL.IsWindowReady())
         {
@@ -121,8 +104,7 @@ public sealed class RaylibWindow : IDisposable
         Audio.Dispose();
         _input.Dispose();
         Graphics.Dispose();
-        // Kept for the next open in this process (see the remarks above); the process's end closes it.
-        RL.SetWindowState(ConfigFlags.HiddenWindow);
+        RL.CloseWindow();
         if (s_open == this) s_open = null;
     }
 }
