@@ -13,8 +13,8 @@ namespace Reader.Scenes;
 /// </summary>
 internal static class HomeTabPanels
 {
-    /// <summary>Draws over the home scene's canvas, between its header and tab bar.</summary>
-    public const int CanvasOrder = 1;
+    /// <summary>Over the kept shelves and under the frame (header, balances, tab bar and pop-ups).</summary>
+    public const int CanvasOrder = HomeScene.ShelvesOrder + 1;
 
     public static readonly Vector2 EndingSize = new(300, 450);
 
