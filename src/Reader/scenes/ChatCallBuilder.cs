@@ -23,9 +23,9 @@ internal sealed record ChatCallObjects(
 internal static class ChatCallBuilder
 {
     /// <summary>The phone on the 1080 x 1920 canvas, and its screen inside the frame.</summary>
-    public static readonly Vector2 PhoneSize = new(880, 1712);
-    public const float PhoneRaise = 70;
-    private const float ScreenLeft = 60, ScreenRight = 60, ScreenTop = 56, ScreenBottom = 70;
+    public static readonly Vector2 PhoneSize = new(840, 1634);
+    public const float PhoneRaise = 0;
+    private const float ScreenLeft = 57, ScreenRight = 57, ScreenTop = 53, ScreenBottom = 67;
 
     private static readonly Color ChatPaper = Color.FromBytes(0xFB, 0xF3, 0xEE);
     private static readonly Color Rose = Color.FromBytes(0xE8, 0x6A, 0x8E);
