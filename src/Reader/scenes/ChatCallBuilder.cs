@@ -234,6 +234,9 @@ internal static class ChatCallBuilder
         option.normalButton = normal.Object;
         option.premiumButton = premium.Object;
         option.choiceText = Ui("Text", rect).Inset(50, 10, 190, 10).Text(38, Ink, TextAnchor.MiddleLeft);
+        option.choiceText.BestFit = true;
+        option.choiceText.MinFontSize = 26;
+        option.choiceText.MaxFontSize = 38;
         var payment = Ui("Payment", rect).Place(new Vector2(1, 0.5f), new Vector2(150, 70), new Vector2(-110, 0));
         Ui("Gem", payment).Place(new Vector2(0, 0.5f), new Vector2(58, 58), new Vector2(0, 0)).Picture("icon_gem");
         option.choiceCost = Ui("Cost", payment).Place(new Vector2(1, 0.5f), new Vector2(84, 60), new Vector2(0, 0))

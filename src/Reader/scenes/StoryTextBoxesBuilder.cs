@@ -41,7 +41,7 @@ internal static class StoryTextBoxesBuilder
         var next = Ui("NextArea", panel).Stretch().TapArea();
         var box = Ui("Box", panel).Place(new Vector2(0.5f, 1), new Vector2(920, 400), new Vector2(0, -250));
         box.Picture("panel_comic");
-        var content = Ui("Text", box).Inset(80, 90, 80, 56).Text(TextSize + 4, Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var content = Ui("Text", box).Inset(80, 90, 80, 56).Text(TextSize + 4, Ink, TextAnchor.MiddleCenter, FontStyle.Bold).Fitted();
         var handler = holder.AddComponent<ComicTextBoxHandler>();
         handler.comicTextBox = panel.Object;
         handler.content = content;
@@ -73,7 +73,7 @@ internal static class StoryTextBoxesBuilder
         box.Picture(art);
         var icon = Ui("Headphones", box).Place(new Vector2(left ? 0 : 1, 1), new Vector2(120, 120), new Vector2(left ? 40 : -40, 40));
         icon.Picture("icon_headphones");
-        var text = Ui("Text", box).Inset(70, 56, 70, 70).Text(TextSize, Cream, TextAnchor.MiddleCenter, FontStyle.Italic);
+        var text = Ui("Text", box).Inset(70, 56, 70, 70).Text(TextSize, Cream, TextAnchor.MiddleCenter, FontStyle.Italic).Fitted();
         return (box.Object, text);
     }
 
@@ -93,7 +93,7 @@ internal static class StoryTextBoxesBuilder
         var card = Ui("Card", tip).Place(new Vector2(0.5f), new Vector2(900, 760), new Vector2(0, 80));
         card.Picture("panel_tip");
         var icon = Ui("Icon", card).Place(new Vector2(0.5f, 1), new Vector2(190, 190), new Vector2(0, -60)).Picture("tip_icon_0");
-        var content = Ui("Text", card).Inset(80, 200, 80, 270).Text(TextSize, Ink, TextAnchor.MiddleCenter);
+        var content = Ui("Text", card).Inset(80, 200, 80, 270).Text(TextSize, Ink, TextAnchor.MiddleCenter).Fitted();
         var next = Ui("NextButton", card).Place(new Vector2(0.5f, 0), new Vector2(420, 140), new Vector2(0, 60));
         var nextButton = CaptionButton(next, "button_primary", "OK");
         next.Object.SetActive(false);
@@ -126,7 +126,7 @@ internal static class StoryTextBoxesBuilder
 
         var box = Ui("PrologueBox", all).Place(new Vector2(0.5f), new Vector2(920, 980), new Vector2(0, 160));
         box.Picture("panel_prologue");
-        var text = Ui("Text", box).Inset(100, 100, 100, 100).Text(TextSize + 2, Ink, TextAnchor.MiddleCenter, FontStyle.Italic);
+        var text = Ui("Text", box).Inset(100, 100, 100, 100).Text(TextSize + 2, Ink, TextAnchor.MiddleCenter, FontStyle.Italic).Fitted();
         text.LineSpacing = 1.3f;
         var next = Ui("NextButton", all).Place(new Vector2(0.5f, 0), new Vector2(440, 140), new Vector2(0, 250));
         var nextButton = CaptionButton(next, "button_primary", "Next");
@@ -138,7 +138,7 @@ internal static class StoryTextBoxesBuilder
         choiceBackground.RaycastTarget = true;
         var choiceButton = choiceBox.AddComponent<Button>();
         choiceButton.TargetGraphic = choiceBackground;
-        var choiceText = Ui("Text", choiceBox).Inset(70, 40, 70, 40).Text(TextSize, Ink, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var choiceText = Ui("Text", choiceBox).Inset(70, 40, 70, 40).Text(TextSize, Ink, TextAnchor.MiddleCenter, FontStyle.Bold).Fitted();
 
         var handler = holder.AddComponent<PrologueHandler>();
         handler.prologueBaseStyleRef = baseStyles;
@@ -154,6 +154,15 @@ internal static class StoryTextBoxesBuilder
         handler.nextPlotBtn = nextButton;
         handler.choiceBtn = choiceButton;
         return handler;
+    }
+
+    /// <summary>Lets a panel's text shrink to fit its panel, down to <paramref name="smallest"/>.</summary>
+    private static Label Fitted(this Label label, float smallest = 30)
+    {
+        label.MaxFontSize = label.FontSize;
+        label.MinFontSize = smallest;
+        label.BestFit = true;
+        return label;
     }
 
     /// <summary>A picture button with a bold white caption.</summary>
