@@ -40,6 +40,6 @@ public class BundleCharacterTests
         stage.Game.Await(stage.Handler.ShowCharacter("Dravik", "stern", "enters"));
         stage.Game.Frames(2);
         var graphics = (HeadlessGraphics)Folio.Hosting.Devices.Current.Graphics;
-        Assert.Contains(graphics.LastFrame, d => d.Texture == atlas.Pages[0].Texture);
+        Assert.Contains(graphics.LastFrame, d => atlas.Pages.Any(page => d.Texture == page.Texture));
     }
 }

@@ -127,4 +127,73 @@ public sealed class CharacterWindowTests : IDisposable
             foreach (var file in shots) File.Copy(file, Path.Combine(keep, Path.GetFileName(file)), overwrite: true);
         }
     }
+
+    /// <summary>The dialog box's top edge in world units: its frame starts 1450 pixels down the 1920-pixel canvas.</summary>
+    private const float DialogTop = 5 - 1450 / 192f;
+
+    [WindowFact]
+    public void Two_speakers_at_the_stage_spots_show_their_whole_heads_in_the_upper_screen_apart_and_above_the_dialog_box()
+    {
+        var game = _game!;
+        var camera = new SceneObject("Main Camera").AddComponent<Camera2D>();
+        camera.OrthographicSize = 5;
+        var story = StoryHandler.Instance;
+        story.bookId = Book;
+        var stage = CharactersHandler.Instance;
+        game.Frames(2);
+        var empty = _window!.Graphics.ReadPixels();
+        game.Await(stage.ShowCharacter("Player", "smile", "enters"));
+        var player = stage.onSceneCharacter!;
+        game.Await(stage.ShowCharacter("Dravik", "stern", "entersMidLeft"));
+        var dravik = stage.onSceneCharacter!;
+        game.Seconds(1.2f);
+        string file = Path.Combine(Environment.GetEnvironmentVariable("CHARACTER_SHOTS") is { Length: > 0 } keep ? keep : game.DataDir, "two-speakers.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        Assert.True(_window!.Graphics.SaveScreenshot(file));
+
+        float halfWidth = 5f * Screen.Width / Screen.Height;
+        var faces = new List<(float Left, float Right, float Bottom, float Top)>();
+        foreach (var character in new[] { player, dravik })
+        {
+            Assert.True(character.instance.ActiveSelf);
+            var face = Bounds(character, "face_hadow");
+            Assert.True(face.Left > -halfWidth && face.Right < halfWidth, $"{character.name}'s face leaves the screen's sides: {face}");
+            Assert.True(face.Bottom > DialogTop + 1, $"{character.name}'s chin sits at {face.Bottom}, too near the dialog box at {DialogTop}");
+            Assert.True((face.Bottom + face.Top) / 2 > 0, $"{character.name}'s face is not in the upper half: {face}");
+            faces.Add(face);
+        }
+        Assert.True(faces[0].Right < faces[1].Left, $"the faces overlap: {faces[0]} and {faces[1]}");
+
+        // No hair or head is cut by the screen's edges: from the top down to the lower chin the outer columns, and the
+        // top row all along, still show the empty stage.
+        var pixels = _window.Graphics.ReadPixels();
+        bool Empty(int x, int y) => Enumerable.Range(0, 3).All(c => pixels[(y * 1080 + x) * 4 + c] == empty[(y * 1080 + x) * 4 + c]);
+        int chinRow = (int)((5 - faces.Min(f => f.Bottom)) / 10 * 1920);
+        for (int y = 0; y < chinRow; y++)
+            Assert.True(Empty(0, y) && Empty(1079, y), $"a head is cut by the screen's side at row {y}");
+        for (int x = 0; x < 1080; x++)
+            Assert.True(Empty(x, 0), $"a head is cut by the screen's top at column {x}");
+
+        // The window shows them there: the middle of each face is drawn in skin, not the clear background.
+        foreach (var face in faces)
+        {
+            int x = (int)(((face.Left + face.Right) / 2 + halfWidth) / (2 * halfWidth) * 1080);
+            int y = (int)((5 - (face.Bottom + face.Top) / 2) / 10 * 1920);
+            int at = (y * 1080 + x) * 4;
+            Assert.True(pixels[at] > 150 && pixels[at + 1] > 100, $"no face drawn at ({x}, {y})");
+        }
+    }
+
+    /// <summary>The world bounds of the quads one slot draws.</summary>
+    private static (float Left, float Right, float Bottom, float Top) Bounds(Character character, string slot)
+    {
+        var animation = character.m_skeletonAni!;
+        int index = animation.Skeleton!.FindSlot(slot)!.Data.Index;
+        var corners = animation.Quads.Where(q => q.SlotIndex == index).SelectMany(q => Enumerable.Range(0, 4).Select(q.Vertex)).ToList();
+        if (corners.Count == 0) return (float.MaxValue, float.MinValue, float.MaxValue, float.MinValue);
+        return (corners.Min(v => v.X), corners.Max(v => v.X), corners.Min(v => v.Y), corners.Max(v => v.Y));
+    }
+
+    private static (float Left, float Right, float Bottom, float Top) Union(params (float Left, float Right, float Bottom, float Top)[] boxes) =>
+        (boxes.Min(b => b.Left), boxes.Max(b => b.Right), boxes.Min(b => b.Bottom), boxes.Max(b => b.Top));
 }

@@ -28,7 +28,8 @@ public class LooksTests
         { "clothes 3, skin 1", "clothes1", "Chest=Chest0_1 BODY=BODY1 right_eyebrow=right_eyebrow_1 mouth_up=mouth_up_1 closed_eye_L=closed_eye_L1", "change1" },
         { "skin 3, hair 4, clothes 3, hair 2", "clothes1", "Chest=Chest3_3 hair=hair2 BODY=BODY3 L_upper_eyelid=L_upper_eyelid_3", "change2" },
         { "hair 0, skin 0, clothes 1", "clothes1", "hair=hair0 hair_back=hair_back0 BODY=BODY0 Chest=Chest1_0", "change1" },
-        { "hair 4, clothes 61", "clothes1", "hair=hair4 hair1B=hair1B_4", "change4" },
+        // The winged clothes: their skin is worn; "change61" is no animation, so the hair's "change4" plays on.
+        { "hair 4, clothes 61", "clothes61", "hair=hair4 hair1B=hair1B_4 clothes=clothes", "change4" },
     };
 
     [Theory]

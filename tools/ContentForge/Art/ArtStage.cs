@@ -33,7 +33,7 @@ public static class ArtStage
 
         foreach (var book in needs.Online)
         {
-            var (large, small, banner) = Covers.Paint(book.Title, CoverScene(book));
+            var (large, small, banner) = StoryCovers.Has(book.Title) ? StoryCovers.Paint(book.Title) : Covers.Paint(book.Title, CoverScene(book));
             foreach (var (file, bitmap) in new[] { ("bookcover", large), ("smallcover", small), ("bannercover", banner) })
             {
                 var key = $"books/{book.Id}/{file}.png";

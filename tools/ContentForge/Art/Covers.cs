@@ -112,7 +112,7 @@ public static class Covers
         return lines;
     }
 
-    private static void Frame(SKCanvas c, int w, int h, float s)
+    public static void Frame(SKCanvas c, int w, int h, float s)
     {
         using var line = Draw.Stroke(Palette.WithAlpha(Palette.GoldLight, 0.7f), 2.5f * s);
         c.DrawRoundRect(new SKRect(14 * s, 14 * s, w - 14 * s, h - 14 * s), 18 * s, 18 * s, line);

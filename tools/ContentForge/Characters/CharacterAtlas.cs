@@ -5,8 +5,9 @@ using SkiaSharp;
 namespace ContentForge.Characters;
 
 /// <summary>
-/// Paints every character picture once and packs them into shared atlas pages (rows of pictures, tallest first),
-/// so every character of every book draws from the same few images.
+/// Paints the pictures of a few characters and packs them into atlas pages (rows of pictures, tallest first). Each
+/// group of pictures gets pages of its own, so a group painted the same way in two atlases (the heroine's, in every
+/// book) makes the same page bytes.
 /// </summary>
 public sealed class CharacterAtlas : IDisposable
 {
@@ -19,26 +20,31 @@ public sealed class CharacterAtlas : IDisposable
     private readonly List<SKBitmap> _pages = [];
     private readonly Dictionary<string, SKBitmap> _pictures = [];
     private readonly StringBuilder _text = new();
+    private readonly List<(Part Part, int X, int Y, int Page)> _placed = [];
 
-    public CharacterAtlas()
+    /// <summary>An atlas of the heroine (with the pictures everyone shares) on its first pages and the others after.</summary>
+    public CharacterAtlas(IEnumerable<CastMember> members)
     {
-        var parts = new List<Part>();
-        foreach (var build in new[] { Build.Feminine, Build.Masculine })
+        var all = members.Distinct().ToList();
+        var heroine = all.Where(m => m.IsHeroine).SelectMany(PartsOf).Concat(FaceParts.Shared()).ToList();
+        var rest = all.Where(m => !m.IsHeroine).SelectMany(PartsOf).ToList();
+        foreach (var group in new[] { heroine, rest })
         {
-            parts.AddRange(BodyParts.For(build));
-            parts.AddRange(FaceParts.For(build));
-            parts.AddRange(HairParts.For(build));
-            parts.AddRange(ClothesParts.For(build));
+            if (group.Count == 0) continue;
+            foreach (var part in group)
+            {
+                var (picture, cx, cy) = Paint(part);
+                _pictures[part.Name] = picture;
+                Regions[part.Name] = new RegionInfo(cx, cy, picture.Width, picture.Height);
+            }
+            Pack(group.OrderByDescending(p => _pictures[p.Name].Height).ThenBy(p => p.Name, StringComparer.Ordinal).ToList());
         }
-        parts.AddRange(FaceParts.Shared());
-        foreach (var part in parts)
-        {
-            var picture = Paint(part);
-            _pictures[part.Name] = picture;
-            Regions[part.Name] = new RegionInfo(part.Bounds.MidX, part.Bounds.MidY, picture.Width, picture.Height);
-        }
-        Pack(parts.OrderByDescending(p => _pictures[p.Name].Height).ThenBy(p => p.Name, StringComparer.Ordinal).ToList());
+        WriteText();
     }
+
+    /// <summary>Every picture of one character.</summary>
+    public static IEnumerable<Part> PartsOf(CastMember member) =>
+        BodyParts.For(member).Concat(FaceParts.For(member)).Concat(HairParts.For(member)).Concat(ClothesParts.For(member));
 
     public Dictionary<string, RegionInfo> Regions { get; } = [];
 
@@ -51,18 +57,46 @@ public sealed class CharacterAtlas : IDisposable
 
     private static string PageFile(int index) => index == 0 ? Name + ".png" : $"{Name}{index + 1}.png";
 
-    private static SKBitmap Paint(Part part)
+    /// <summary>Paints a part and trims it to what it covers (keeping the padding); returns it with its centre in figure space.</summary>
+    private static (SKBitmap Picture, float CentreX, float CentreY) Paint(Part part)
     {
         var b = part.Bounds;
         int w = (int)MathF.Ceiling(b.Width) + 2 * Pad, h = (int)MathF.Ceiling(b.Height) + 2 * Pad;
-        var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using var canvas = new SKCanvas(bitmap);
-        canvas.Clear(SKColors.Transparent);
-        // Figure space is y up; the picture's rows go down from its top.
-        canvas.Translate(Pad - b.Left, Pad + b.Bottom);
-        canvas.Scale(1, -1);
-        part.Paint(canvas);
-        return bitmap;
+        using var bitmap = new SKBitmap(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            // Figure space is y up; the picture's rows go down from its top (the bounds' Bottom is the figure's top).
+            canvas.Translate(Pad - b.Left, Pad + b.Bottom);
+            canvas.Scale(1, -1);
+            part.Paint(canvas);
+        }
+        var pixels = bitmap.GetPixelSpan();
+        int left = w, right = -1, top = h, bottom = -1;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+                if (pixels[(y * w + x) * 4 + 3] != 0)
+                {
+                    if (x < left) left = x;
+                    if (x > right) right = x;
+                    if (y < top) top = y;
+                    if (y > bottom) bottom = y;
+                }
+        if (right < 0) (left, right, top, bottom) = (0, 0, 0, 0);
+        left = Math.Max(0, left - Pad);
+        top = Math.Max(0, top - Pad);
+        right = Math.Min(w - 1, right + Pad);
+        bottom = Math.Min(h - 1, bottom + Pad);
+        int cw = right - left + 1, ch = bottom - top + 1;
+        var trimmed = new SKBitmap(new SKImageInfo(cw, ch, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(trimmed))
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.DrawBitmap(bitmap, -left, -top);
+        }
+        float centreX = b.Left - Pad + left + cw / 2f;
+        float centreY = b.Bottom + Pad - (top + ch / 2f);
+        return (trimmed, centreX, centreY);
     }
 
     private void Pack(List<Part> parts)
@@ -70,7 +104,7 @@ public sealed class CharacterAtlas : IDisposable
         int x = Gap, y = Gap, rowHeight = 0;
         SKCanvas? canvas = null;
         SKBitmap? page = null;
-        var placed = new List<(Part Part, int X, int Y, int Page)>();
+        var placed = _placed;
         foreach (var part in parts)
         {
             var picture = _pictures[part.Name];
@@ -113,12 +147,17 @@ public sealed class CharacterAtlas : IDisposable
             last.Dispose();
             _pages[^1] = trimmed;
         }
+    }
+
+    private void WriteText()
+    {
+        var placed = _placed;
         for (int i = 0; i < _pages.Count; i++)
         {
             _text.Append(PageFile(i)).Append('\n');
             _text.Append(CultureInfo.InvariantCulture, $"size: {_pages[i].Width}, {_pages[i].Height}\n");
             _text.Append("format: RGBA8888\nfilter: Linear, Linear\nrepeat: none\npma: true\n");
-            foreach (var (part, px, py, _) in placed.Where(p => p.Page == i))
+            foreach (var (part, px, py, _) in placed.Where(p => p.Page == i).ToList())
             {
                 var picture = _pictures[part.Name];
                 _text.Append(part.Name).Append('\n');

@@ -6,11 +6,15 @@ namespace ContentForge.Characters;
 
 /// <summary>
 /// A character's skeleton: the shared rig dressed in its looks. Skins "default" (the body, every hair, skin-colour and
-/// chest attachment, and the first outfit) and "clothes1" to "clothes3"; expressions and "change" animations.
+/// chest attachment, and the first outfit) and "clothes1" to "clothes3" (the heroine also "clothes61" to "clothes63",
+/// her outfits with wings); expressions and "change" animations.
 /// </summary>
 public sealed class CharacterSkeleton
 {
     public const float Units = 1;
+
+    /// <summary>The winged looks are the outfit number plus this.</summary>
+    public const int Winged = 60;
 
     private readonly CastMember _member;
     private readonly Figure _figure;
@@ -20,7 +24,7 @@ public sealed class CharacterSkeleton
     public CharacterSkeleton(CastMember member, IReadOnlyDictionary<string, RegionInfo> regions)
     {
         _member = member;
-        _figure = Figure.Of(member.Build);
+        _figure = Figure.Of(member);
         _regions = regions;
         foreach (var bone in Rig.Bones(_figure))
         {
@@ -29,6 +33,8 @@ public sealed class CharacterSkeleton
         }
         Skins["default"] = DefaultSkin();
         for (int outfit = 1; outfit <= ClothesParts.Outfits; outfit++) Skins["clothes" + outfit] = Outfit(outfit);
+        if (member.IsHeroine)
+            for (int outfit = 1; outfit <= ClothesParts.Outfits; outfit++) Skins["clothes" + (Winged + outfit)] = Outfit(outfit, winged: true);
         foreach (var (slot, _) in Rig.Slots) SetupAttachments[slot] = Setup(slot);
     }
 
@@ -39,15 +45,18 @@ public sealed class CharacterSkeleton
 
     public string Name => _member.Name;
 
+    public CastMember Member => _member;
+
     public (float X, float Y) BoneWorld(string bone) => _boneWorld[bone];
 
     public override string ToString() => _member.Name;
 
-    private string P => _member.Build.Prefix();
+    private string P => _member.Key;
 
     private string? Setup(string slot)
     {
-        int hair = _member.Hair, skin = _member.Skin;
+        // Anyone but the heroine wears its own style under every hair number.
+        int hair = _member.IsHeroine ? _member.Hair : Math.Min(HairParts.StyleOf(_member), HairParts.Styles - 1), skin = _member.Skin;
         if (Rig.HairSlots.FirstOrDefault(h => h.Slot == slot) is { Slot: not null } h) return h.Prefix + hair;
         if (Rig.SkinSlots.FirstOrDefault(s => s.Slot == slot) is { Slot: not null } s) return s.Prefix + skin;
         return slot switch
@@ -58,18 +67,32 @@ public sealed class CharacterSkeleton
             "clothes" => "clothes",
             "collar" => "collar",
             "L_sleeve" or "R_sleeve" => "sleeve",
+            "L_cuff" or "R_cuff" => "cuff",
+            "wing" => "wing",
+            "beard" when _member.Look.Facial != "none" => "beard",
             _ => null,
         };
     }
 
     private static string BoneOf(string slot) => Rig.Slots.First(s => s.Slot == slot).Bone;
 
+    /// <summary>Whether a bone hangs under the head (its pictures then rise with a longer neck).</summary>
+    private bool OnHead(string bone)
+    {
+        var bones = Rig.Bones(_figure);
+        for (var b = bones.First(x => x.Name == bone); b is not null; b = b.Parent is null ? null : bones.First(x => x.Name == b.Parent))
+            if (b.Name == "head") return true;
+        return false;
+    }
+
     private Attachment Att(string slot, string name, string region, string colour, bool mirror = false)
     {
         var info = _regions[region];
-        var bone = _boneWorld[BoneOf(slot)];
+        string boneName = BoneOf(slot);
+        var bone = _boneWorld[boneName];
         float cx = mirror ? -info.CentreX : info.CentreX;
-        return new Attachment(name, region, cx - bone.X, info.CentreY - bone.Y, mirror ? -1 : 1, info.Width, info.Height, colour);
+        float cy = info.CentreY + _figure.Lift + (OnHead(boneName) ? _figure.HeadLift : 0);
+        return new Attachment(name, region, cx - bone.X, cy - bone.Y, mirror ? -1 : 1, info.Width, info.Height, colour);
     }
 
     private static void Add(Dictionary<string, List<Attachment>> skin, string slot, Attachment attachment)
@@ -88,7 +111,7 @@ public sealed class CharacterSkeleton
     private Dictionary<string, List<Attachment>> DefaultSkin()
     {
         var skin = new Dictionary<string, List<Attachment>>();
-        string brow = Darker(_member.HairColour(_member.Hair), 0.78f);
+        string brow = Darker(_member.HairColour(_member.IsHeroine ? _member.Hair : HairParts.StyleOf(_member)), 0.78f);
         for (int n = 0; n < Cast.SkinTones.Length; n++)
         {
             string tone = Cast.SkinTones[n];
@@ -116,6 +139,9 @@ public sealed class CharacterSkeleton
             Add(skin, "Blush", Att("Blush", "Blush" + n, "blush", blush));
             for (int clothes = 0; clothes <= ClothesParts.Outfits; clothes++)
                 Add(skin, "Chest", Att("Chest", $"Chest{clothes}_{n}", P + "_chest", tone));
+            if (_member.IsHeroine)
+                for (int clothes = 1; clothes <= ClothesParts.Outfits; clothes++)
+                    Add(skin, "Chest", Att("Chest", $"Chest{Winged + clothes}_{n}", P + "_chest", tone));
         }
         Add(skin, "Chest", Att("Chest", "null", "blank", "FFFFFF"));
         for (int style = 0; style < HairParts.Styles; style++)
@@ -124,7 +150,7 @@ public sealed class CharacterSkeleton
             foreach (var (slot, prefix) in Rig.HairSlots)
             {
                 string piece = Rig.HairPiece(slot);
-                string region = piece.Length == 0 ? "blank" : HairParts.Region(_member.Build, style, piece);
+                string region = piece.Length == 0 ? "blank" : HairParts.Region(_member, style, piece);
                 Add(skin, slot, Att(slot, prefix + style, region, colour));
             }
         }
@@ -132,19 +158,24 @@ public sealed class CharacterSkeleton
         Add(skin, "R_iris", Att("R_iris", "iris", P + "_iris", _member.Eyes));
         foreach (var mouth in FaceParts.Mouths) Add(skin, "mouth", Att("mouth", "mouth_" + mouth, $"{P}_mouth_{mouth}", "FFFFFF"));
         foreach (var mark in new[] { "sweat", "tear", "anger", "sparkle" }) Add(skin, "fx", Att("fx", mark, "fx_" + mark, "FFFFFF"));
+        if (_member.Look.Facial != "none") Add(skin, "beard", Att("beard", "beard", P + "_beard", Darker(brow, 1.1f)));
         foreach (var (slot, list) in Outfit(1)) foreach (var a in list) Add(skin, slot, a);
         return skin;
     }
 
-    private Dictionary<string, List<Attachment>> Outfit(int outfit)
+    private Dictionary<string, List<Attachment>> Outfit(int outfit, bool winged = false)
     {
         var skin = new Dictionary<string, List<Attachment>>();
-        var build = _member.Build;
-        string colour = _member.Outfits[outfit - 1], inner = _member.Inners[outfit - 1];
-        Add(skin, "clothes", Att("clothes", "clothes", ClothesParts.Region(build, outfit, "garment"), colour));
-        Add(skin, "collar", Att("collar", "collar", ClothesParts.Region(build, outfit, "inner"), inner));
-        Add(skin, "L_sleeve", Att("L_sleeve", "sleeve", ClothesParts.Region(build, outfit, "sleeve"), colour, mirror: true));
-        Add(skin, "R_sleeve", Att("R_sleeve", "sleeve", ClothesParts.Region(build, outfit, "sleeve"), colour));
+        var m = _member;
+        string colour = m.Outfits[outfit - 1], inner = m.Inners[outfit - 1];
+        string sleeves = ClothesParts.CutOf(m, outfit).SleevesFromInner ? inner : colour;
+        Add(skin, "clothes", Att("clothes", "clothes", ClothesParts.Region(m, outfit, "garment"), colour));
+        Add(skin, "collar", Att("collar", "collar", ClothesParts.Region(m, outfit, "inner"), inner));
+        Add(skin, "L_sleeve", Att("L_sleeve", "sleeve", ClothesParts.Region(m, outfit, "sleeve"), sleeves, mirror: true));
+        Add(skin, "R_sleeve", Att("R_sleeve", "sleeve", ClothesParts.Region(m, outfit, "sleeve"), sleeves));
+        Add(skin, "L_cuff", Att("L_cuff", "cuff", ClothesParts.Region(m, outfit, "cuff"), sleeves, mirror: true));
+        Add(skin, "R_cuff", Att("R_cuff", "cuff", ClothesParts.Region(m, outfit, "cuff"), sleeves));
+        Add(skin, "wing", Att("wing", "wing", winged ? ClothesParts.WingsRegion(m) : "blank", "F4EEFF"));
         return skin;
     }
 

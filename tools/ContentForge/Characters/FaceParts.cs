@@ -12,22 +12,26 @@ public static class FaceParts
 {
     public static readonly string[] Mouths = ["natural", "smile", "soft", "laugh", "o", "flat", "sad", "open_frown", "wavy", "grin"];
 
-    public static IEnumerable<Part> For(Build build)
+    public static IEnumerable<Part> For(CastMember member)
     {
-        var f = Figure.Of(build);
-        string p = build.Prefix();
+        var f = Figure.Of(member);
+        var look = member.Look;
+        string p = member.Key;
+        bool fem = member.Build == Build.Feminine;
         float x = f.EyeX, y = Figure.EyeY, w = f.EyeWidth / 2, h = f.EyeHeight / 2;
-        yield return new Part(p + "_eye", Part.Box(x - w - 8, y - h - 6, x + w + 10, y + h + 8), c => Eye(c, f, build));
+        yield return new Part(p + "_eye", Part.Box(x - w - 8, y - h - 10, x + w + 10, y + h + 12), c => Eye(c, f, look));
         yield return new Part(p + "_iris", Part.Box(x - 16, y - 16, x + 16, y + 16), c => Iris(c, f));
-        yield return new Part(p + "_lid_up", Part.Box(x - w - 10, y - 2, x + w + 12, y + h + 30), c => UpperLid(c, f, build));
-        yield return new Part(p + "_lid_low", Part.Box(x - w, y - h - 5, x + w, y - h + 6), c => LowerLid(c, f));
-        yield return new Part(p + "_closed", Part.Box(x - w - 8, y - h - 6, x + w + 10, y + h + 8), c => Closed(c, f, build));
-        yield return new Part(p + "_brow", Part.Box(x - 34, Figure.BrowY - 14, x + 34, Figure.BrowY + 14), c => Brow(c, f, build));
+        yield return new Part(p + "_lid_up", Part.Box(x - w - 10, y - 8, x + w + 14, y + h + 30), c => UpperLid(c, f, look, fem));
+        yield return new Part(p + "_lid_low", Part.Box(x - w, y - h - 8, x + w + 4, y - h + 8), c => LowerLid(c, f, look));
+        yield return new Part(p + "_closed", Part.Box(x - w - 8, y - h - 10, x + w + 12, y + h + 12), c => Closed(c, f, look, fem));
+        yield return new Part(p + "_brow", Part.Box(x - 40, Figure.BrowY - 18, x + 40, Figure.BrowY + 18), c => Brow(c, f, look));
         foreach (var mouth in Mouths)
-            yield return new Part($"{p}_mouth_{mouth}", Part.Box(-36, Figure.MouthY - 24, 36, Figure.MouthY + 20), c => Mouth(c, build, mouth));
+            yield return new Part($"{p}_mouth_{mouth}", Part.Box(-54, Figure.MouthY - 34, 54, Figure.MouthY + 28), c => Mouth(c, fem, look.Lips, mouth));
+        if (look.Facial != "none")
+            yield return new Part(p + "_beard", Part.Box(-f.FaceHalf - 6, f.ChinY - 30, f.FaceHalf + 6, Figure.NoseY), c => Beard(c, f, look.Facial));
     }
 
-    /// <summary>Pictures shared by both builds.</summary>
+    /// <summary>Pictures every character shares.</summary>
     public static IEnumerable<Part> Shared()
     {
         yield return new Part("blush", Part.Box(-90, 560, 90, 604), Blush);
@@ -38,16 +42,23 @@ public static class FaceParts
         yield return new Part("blank", Part.Box(0, 0, 2, 2), _ => { });
     }
 
-    private static SKPath EyeShape(Figure f)
+    /// <summary>The eye's outline: the outer corner (larger x) raised by the look's tilt.</summary>
+    private static SKPath EyeShape(Figure f, Look look)
     {
-        float x = f.EyeX, y = Figure.EyeY, w = f.EyeWidth / 2, h = f.EyeHeight / 2;
-        return Smooth((x - w, y - 1), (x - w * 0.5f, y + h * 0.9f), (x + w * 0.3f, y + h), (x + w, y + 2),
-            (x + w * 0.4f, y - h * 0.9f), (x - w * 0.4f, y - h * 0.8f));
+        float x = f.EyeX, y = Figure.EyeY, w = f.EyeWidth / 2, h = f.EyeHeight / 2, t = look.EyeTilt;
+        return Smooth((x - w, y - 1 - t), (x - w * 0.5f, y + h * 0.9f), (x + w * 0.3f, y + h + t * 0.5f), (x + w, y + 2 + t),
+            (x + w * 0.4f, y - h * 0.85f + t * 0.5f), (x - w * 0.4f, y - h * 0.8f));
     }
 
-    private static void Eye(SKCanvas c, Figure f, Build build)
+    private static SKPath LidCurve(Figure f, Look look)
     {
-        var eye = EyeShape(f);
+        float x = f.EyeX, y = Figure.EyeY, w = f.EyeWidth / 2, h = f.EyeHeight / 2, t = look.EyeTilt;
+        return Curve((x - w, y - 1 - t), (x - w * 0.5f, y + h * 0.9f), (x + w * 0.3f, y + h + t * 0.5f), (x + w, y + 2 + t));
+    }
+
+    private static void Eye(SKCanvas c, Figure f, Look look)
+    {
+        var eye = EyeShape(f, look);
         using (var white = Fill(new SKColor(0xFD, 0xFA, 0xF8))) c.DrawPath(eye, white);
         Inside(c, eye, () =>
         {
@@ -60,99 +71,161 @@ public static class FaceParts
 
     private static void Iris(SKCanvas c, Figure f)
     {
-        float x = f.EyeX - 1, y = Figure.EyeY;
-        using (var ring = Fill(new SKColor(0x70, 0x70, 0x70))) c.DrawCircle(x, y, 14, ring);
-        using (var body = Gradient(new SKPoint(x, y + 14), new SKPoint(x, y - 14), new SKColor(0xB0, 0xB0, 0xB0), new SKColor(0xF4, 0xF4, 0xF4)))
-            c.DrawCircle(x, y, 12, body);
-        using (var pupil = Fill(new SKColor(0x1E, 0x16, 0x1A))) c.DrawCircle(x, y, 6, pupil);
-        using (var shine = Fill(SKColors.White)) c.DrawCircle(x + 5, y + 5, 3.6f, shine);
-        using (var shine2 = Fill(SKColors.White.WithAlpha(190))) c.DrawCircle(x - 4, y - 5, 1.8f, shine2);
+        float x = f.EyeX - 1, y = Figure.EyeY, r = Math.Min(13, f.EyeHeight * 0.5f + 3);
+        using (var ring = Fill(new SKColor(0x70, 0x70, 0x70))) c.DrawCircle(x, y, r + 2, ring);
+        using (var body = Gradient(new SKPoint(x, y + r), new SKPoint(x, y - r), new SKColor(0xB0, 0xB0, 0xB0), new SKColor(0xF4, 0xF4, 0xF4)))
+            c.DrawCircle(x, y, r, body);
+        using (var pupil = Fill(new SKColor(0x1E, 0x16, 0x1A))) c.DrawCircle(x, y, r * 0.48f, pupil);
+        using (var shine = Fill(SKColors.White)) c.DrawCircle(x - r * 0.4f, y + r * 0.4f, r * 0.28f, shine);
+        using (var shine2 = Fill(SKColors.White.WithAlpha(190))) c.DrawCircle(x + r * 0.35f, y - r * 0.4f, r * 0.14f, shine2);
     }
 
-    private static void UpperLid(SKCanvas c, Figure f, Build build)
+    private static void UpperLid(SKCanvas c, Figure f, Look look, bool fem)
     {
-        float x = f.EyeX, y = Figure.EyeY, w = f.EyeWidth / 2, h = f.EyeHeight / 2;
+        float x = f.EyeX, y = Figure.EyeY, w = f.EyeWidth / 2, h = f.EyeHeight / 2, t = look.EyeTilt;
         using var lid = new SKPath();
         lid.MoveTo(x - w - 10, y + h + 30);
-        lid.LineTo(x - w - 10, y - 1);
-        using var top = Curve((x - w, y - 1), (x - w * 0.5f, y + h * 0.9f), (x + w * 0.3f, y + h), (x + w, y + 2));
+        lid.LineTo(x - w - 10, y - 1 - t);
+        using var top = LidCurve(f, look);
         lid.AddPath(top, SKPathAddMode.Extend);
-        lid.LineTo(x + w + 12, y + 2);
-        lid.LineTo(x + w + 12, y + h + 30);
+        lid.LineTo(x + w + 14, y + 2 + t);
+        lid.LineTo(x + w + 14, y + h + 30);
         lid.Close();
         using (var skin = Fill(Base)) c.DrawPath(lid, skin);
-        float lash = build == Build.Feminine ? 5.5f : 4f;
-        using var lashes = Stroke(Lash, lash);
+        // Women's eyes carry lashes and a small wing; men's a plain, thinner lid line.
+        using var lashes = Stroke(fem ? Lash : Line, fem ? 5.5f : 3.2f);
         c.DrawPath(top, lashes);
-        if (build == Build.Feminine)
+        if (fem)
         {
-            using var wing = Curve((x + w - 2, y + 2), (x + w + 7, y + 8), (x + w + 10, y + 12));
+            using var wing = Curve((x + w - 2, y + 2 + t), (x + w + 7, y + 8 + t), (x + w + 11, y + 13 + t));
             using var thin = Stroke(Lash, 3.5f);
             c.DrawPath(wing, thin);
         }
-        using var crease = Curve((x - w * 0.6f, y + h + 8), (x + w * 0.1f, y + h + 12), (x + w * 0.8f, y + h + 6));
-        using var creaseLine = Stroke(Line.WithAlpha(120), 2);
+        using var crease = Curve((x - w * 0.6f, y + h + 8), (x + w * 0.1f, y + h + 12 + t * 0.4f), (x + w * 0.85f, y + h + 6 + t));
+        using var creaseLine = Stroke(Line.WithAlpha((byte)(look.Age > 0 ? 170 : 110)), 2);
         c.DrawPath(crease, creaseLine);
     }
 
-    private static void LowerLid(SKCanvas c, Figure f)
+    private static void LowerLid(SKCanvas c, Figure f, Look look)
     {
         float x = f.EyeX, y = Figure.EyeY, w = f.EyeWidth / 2, h = f.EyeHeight / 2;
-        using var line = Curve((x - w * 0.6f, y - h * 0.7f), (x, y - h * 0.95f), (x + w * 0.6f, y - h * 0.6f));
-        using var paint = Stroke(Line.WithAlpha(170), 2);
+        using var line = Curve((x - w * 0.6f, y - h * 0.7f), (x, y - h * 0.95f), (x + w * 0.6f, y - h * 0.6f + look.EyeTilt * 0.5f));
+        using var paint = Stroke(Line.WithAlpha(150), 2);
         c.DrawPath(line, paint);
     }
 
-    private static void Closed(SKCanvas c, Figure f, Build build)
+    private static void Closed(SKCanvas c, Figure f, Look look, bool fem)
     {
-        float x = f.EyeX, y = Figure.EyeY, w = f.EyeWidth / 2, h = f.EyeHeight / 2;
-        using (var skin = Fill(Base)) c.DrawOval(x + 1, y, w + 8, h + 6, skin);
-        using var arc = Curve((x - w, y + 1), (x - w * 0.3f, y - h * 0.55f), (x + w * 0.4f, y - h * 0.55f), (x + w, y + 3));
-        using var lashes = Stroke(Lash, build == Build.Feminine ? 5 : 4);
+        float x = f.EyeX, y = Figure.EyeY, w = f.EyeWidth / 2, h = f.EyeHeight / 2, t = look.EyeTilt;
+        using (var skin = Fill(Base)) c.DrawOval(x + 1, y, w + 8, h + 8, skin);
+        using var arc = Curve((x - w, y + 1 - t), (x - w * 0.3f, y - h * 0.55f), (x + w * 0.4f, y - h * 0.55f + t * 0.5f), (x + w, y + 3 + t));
+        using var lashes = Stroke(fem ? Lash : Line, fem ? 5 : 3.2f);
         c.DrawPath(arc, lashes);
-        if (build == Build.Feminine)
+        if (fem)
         {
             using var thin = Stroke(Lash, 2.5f);
             for (int i = 0; i < 3; i++)
             {
-                float t = 0.2f + i * 0.3f;
-                float lx = x - w + t * 2 * w;
+                float k = 0.2f + i * 0.3f;
+                float lx = x - w + k * 2 * w;
                 c.DrawLine(lx, y - h * 0.45f, lx + 2, y - h * 0.45f - 7, thin);
             }
         }
     }
 
-    private static void Brow(SKCanvas c, Figure f, Build build)
+    private static void Brow(SKCanvas c, Figure f, Look look)
     {
-        float x = f.EyeX, y = Figure.BrowY;
-        using var brow = build == Build.Feminine
-            ? Smooth((x - 28, y - 3), (x - 6, y + 6), (x + 22, y + 4), (x + 30, y - 2), (x + 18, y), (x - 6, y + 1))
-            : Smooth((x - 30, y - 3), (x - 6, y + 8), (x + 24, y + 6), (x + 31, y - 1), (x + 20, y - 3), (x - 6, y - 3));
+        float x = f.EyeX, y = Figure.BrowY, k = look.BrowWeight;
+        // x - 30 is the inner end (towards the nose), x + 32 the outer.
+        using var brow = look.Brow switch
+        {
+            "arched" => Smooth((x - 28, y - 4), (x - 4, y + 6 * k), (x + 14, y + 10), (x + 32, y - 4), (x + 14, y + 4), (x - 6, y)),
+            "straight" => Smooth((x - 30, y - 4 * k), (x - 4, y + 5 * k), (x + 24, y + 4 * k), (x + 33, y - 1), (x + 20, y - 3 * k), (x - 6, y - 4 * k)),
+            "heavy" => Smooth((x - 32, y - 8 * k), (x - 6, y + 9 * k), (x + 24, y + 8 * k), (x + 34, y - 2), (x + 20, y - 5 * k), (x - 6, y - 7 * k)),
+            "thin" => Smooth((x - 26, y - 2), (x - 2, y + 5), (x + 22, y + 5), (x + 30, y - 1), (x + 18, y + 2), (x - 4, y + 1)),
+            _ => Smooth((x - 28, y - 3 * k), (x - 6, y + 6 * k), (x + 22, y + 5 * k), (x + 30, y - 2), (x + 18, y - 1), (x - 6, y)),
+        };
         using var fill = Fill(new SKColor(0xB8, 0xB8, 0xB8));
         c.DrawPath(brow, fill);
+        using var hairs = Stroke(new SKColor(0x9A, 0x9A, 0x9A), 1.5f);
+        Inside(c, brow, () =>
+        {
+            for (int i = 0; i < 5; i++) c.DrawLine(x - 24 + i * 12, y - 8, x - 18 + i * 12, y + 8, hairs);
+        });
     }
 
-    private static void Mouth(SKCanvas c, Build build, string kind)
+    private static void Beard(SKCanvas c, Figure f, string kind)
+    {
+        float h = f.FaceHalf, chin = f.ChinY;
+        var colour = new SKColor(0xC8, 0xC8, 0xC8);
+        switch (kind)
+        {
+            case "stubble":
+            {
+                using var area = Smooth((-h * 0.92f, chin + 118), (-h * 0.6f, chin + 40), (0, chin - 6), (h * 0.6f, chin + 40), (h * 0.92f, chin + 118),
+                    (h * 0.5f, chin + 70), (26, Figure.MouthY + 24), (0, Figure.MouthY + 18), (-26, Figure.MouthY + 24), (-h * 0.5f, chin + 70));
+                using var mouthHole = new SKPath();
+                mouthHole.AddOval(new SKRect(-24, Figure.MouthY - 12, 24, Figure.MouthY + 10));
+                using var shape = area.Op(mouthHole, SKPathOp.Difference) ?? area;
+                var rng = Drawing.Rng.For("stubble" + h + chin);
+                Inside(c, shape, () =>
+                {
+                    using var haze = Fill(colour.WithAlpha(26));
+                    c.DrawRect(-h, chin - 10, 2 * h, 160, haze);
+                    using var dot = Fill(colour.WithAlpha(85));
+                    for (int i = 0; i < 1400; i++) c.DrawCircle(rng.Range(-h, h), rng.Range(chin - 6, chin + 140), 1.0f, dot);
+                });
+                break;
+            }
+            case "moustache":
+            {
+                using var tache = Smooth((-30, Figure.MouthY + 10), (-12, Figure.MouthY + 20), (0, Figure.MouthY + 17), (12, Figure.MouthY + 20), (30, Figure.MouthY + 10), (10, Figure.MouthY + 10), (0, Figure.MouthY + 12), (-10, Figure.MouthY + 10));
+                Shape(c, tache, colour, new SKColor(0xA8, 0xA8, 0xA8), HairLine, 2);
+                break;
+            }
+            default:
+            {
+                using var beard = Smooth((-h * 0.98f, chin + 130), (-h * 0.8f, chin + 40), (-h * 0.3f, chin - 24), (0, chin - 30), (h * 0.3f, chin - 24), (h * 0.8f, chin + 40),
+                    (h * 0.98f, chin + 130), (h * 0.6f, chin + 70), (30, Figure.MouthY + 20), (0, Figure.MouthY + 24), (-30, Figure.MouthY + 20), (-h * 0.6f, chin + 70));
+                using var mouthHole = new SKPath();
+                mouthHole.AddOval(new SKRect(-26, Figure.MouthY - 14, 26, Figure.MouthY + 10));
+                using var shape = beard.Op(mouthHole, SKPathOp.Difference) ?? beard;
+                Shape(c, shape, colour, new SKColor(0x9E, 0x9E, 0x9E), HairLine, 2.5f);
+                using var strand = Stroke(new SKColor(0x90, 0x90, 0x90), 2);
+                Inside(c, shape, () =>
+                {
+                    for (int i = -4; i <= 4; i++) c.DrawPath(Curve((i * h * 0.2f, chin + 60), (i * h * 0.17f, chin + 10), (i * h * 0.12f, chin - 24)), strand);
+                });
+                break;
+            }
+        }
+    }
+
+    private static void Mouth(SKCanvas c, bool fem, float fullness, string kind)
     {
         float y = Figure.MouthY;
-        bool fem = build == Build.Feminine;
-        var lip = fem ? new SKColor(0xD8, 0x6A, 0x7C) : new SKColor(0xB9, 0x78, 0x72);
-        var lipLight = fem ? new SKColor(0xEC, 0x98, 0xA4) : new SKColor(0xCF, 0x99, 0x92);
-        var line = fem ? new SKColor(0x8E, 0x3A, 0x4A) : new SKColor(0x7A, 0x48, 0x44);
+        // Drawn large enough to read at phone size.
+        c.Save();
+        c.Scale(1.4f, 1.4f, 0, y);
+        // Only the women's mouths are coloured; a man's mouth is a line with a soft shadow under the lower lip.
+        var lip = fem ? new SKColor(0xD8, 0x6A, 0x7C) : new SKColor(0x9A, 0x6A, 0x62);
+        var lipLight = fem ? new SKColor(0xEC, 0x98, 0xA4) : new SKColor(0xD8, 0xC8, 0xC4, 0x90);
+        var line = fem ? new SKColor(0x8E, 0x3A, 0x4A) : new SKColor(0x6E, 0x48, 0x42);
+        float full = fullness;
         var inside = new SKColor(0x6A, 0x25, 0x34);
         using var linePaint = Stroke(line, 3);
         switch (kind)
         {
             case "natural":
-                if (fem) LowerLip(c, y - 5, 11, 5, lipLight);
+                if (fem) LowerLip(c, y - 5, 11 * full, 5 * full, lipLight); else ManLip(c, y - 5 - 2, 11);
                 c.DrawPath(Curve((-14, y), (0, y - 1.5f), (14, y)), linePaint);
                 break;
             case "smile":
-                if (fem) LowerLip(c, y - 7, 12, 5, lipLight);
+                if (fem) LowerLip(c, y - 7, 12 * full, 5 * full, lipLight); else ManLip(c, y - 7 - 2, 12);
                 c.DrawPath(Curve((-22, y + 5), (-10, y - 3), (10, y - 3), (22, y + 5)), linePaint);
                 break;
             case "soft":
-                if (fem) LowerLip(c, y - 6, 10, 4, lipLight);
+                if (fem) LowerLip(c, y - 6, 10 * full, 4 * full, lipLight); else ManLip(c, y - 6 - 2, 10);
                 c.DrawPath(Curve((-15, y + 2), (0, y - 3), (15, y + 2)), linePaint);
                 break;
             case "laugh":
@@ -166,10 +239,10 @@ public static class FaceParts
                 break;
             case "flat":
                 c.DrawPath(Curve((-15, y - 1), (0, y), (15, y - 1)), linePaint);
-                if (fem) LowerLip(c, y - 6, 10, 4, lipLight);
+                if (fem) LowerLip(c, y - 6, 10 * full, 4 * full, lipLight); else ManLip(c, y - 6 - 2, 10);
                 break;
             case "sad":
-                if (fem) LowerLip(c, y - 5, 9, 4, lipLight);
+                if (fem) LowerLip(c, y - 5, 9 * full, 4 * full, lipLight); else ManLip(c, y - 5 - 2, 9);
                 c.DrawPath(Curve((-16, y - 5), (0, y + 2), (16, y - 5)), linePaint);
                 break;
             case "open_frown":
@@ -179,12 +252,19 @@ public static class FaceParts
                 c.DrawPath(Curve((-16, y - 2), (-8, y + 2), (0, y - 1), (8, y + 2), (16, y - 2)), linePaint);
                 break;
         }
+        c.Restore();
     }
 
     private static void LowerLip(SKCanvas c, float y, float w, float h, SKColor colour)
     {
         using var soft = Soft(colour, 2.5f);
         c.DrawOval(0, y, w, h, soft);
+    }
+
+    private static void ManLip(SKCanvas c, float y, float w)
+    {
+        using var soft = Soft(new SKColor(0xC0, 0xB0, 0xAC, 0x80), 3);
+        c.DrawOval(0, y, w, 3, soft);
     }
 
     private static void Open(SKCanvas c, SKPath shape, SKColor inside, SKColor lip, SKColor line, float? teethTop)

@@ -9,21 +9,36 @@ namespace ContentForge.Characters;
 /// </summary>
 public static class HairParts
 {
+    /// <summary>The styles the heroine is offered (0 to 4); other characters may wear the further ones.</summary>
     public const int Styles = 5;
 
-    /// <summary>The region of a style's piece ("back", "front", "side", "extra"), or "blank" when the style has none.</summary>
-    public static string Region(Build build, int style, string piece) =>
-        Shapes(build, style).ContainsKey(piece) ? $"{build.Prefix()}_hair{style}_{piece}" : "blank";
+    /// <summary>The hair style a character wears in its setup pose.</summary>
+    public static int StyleOf(CastMember member) => member.Look.HairStyle >= 0 ? member.Look.HairStyle : member.Hair;
 
-    public static IEnumerable<Part> For(Build build)
+    /// <summary>The styles drawn for a character: all the offered ones for the heroine, its own for anyone else.</summary>
+    public static IEnumerable<int> StylesOf(CastMember member) => member.IsHeroine ? Enumerable.Range(0, Styles) : [StyleOf(member)];
+
+    /// <summary>The region of a style's piece ("back", "front", "side", "extra"), or "blank" when the style has none.</summary>
+    public static string Region(CastMember member, int style, string piece)
     {
-        for (int style = 0; style < Styles; style++)
-            foreach (var (piece, shape) in Shapes(build, style))
+        if (!member.IsHeroine) style = StyleOf(member);
+        return Shapes(member.Build, style).ContainsKey(piece) ? $"{member.Key}_hair{style}_{piece}" : "blank";
+    }
+
+    public static IEnumerable<Part> For(CastMember member)
+    {
+        var f = Figure.Of(member);
+        var fit = SKMatrix.CreateScale(f.HairScale, 1);
+        foreach (int style in StylesOf(member))
+            foreach (var (piece, shape) in Shapes(member.Build, style))
             {
-                var bounds = shape.Outline.Bounds;
+                var outline = new SKPath(shape.Outline);
+                outline.Transform(fit);
+                var strands = shape.Strands.Select(p => { var q = new SKPath(p); q.Transform(fit); return q; }).ToArray();
+                var fitted = new Shape(outline, strands);
+                var bounds = outline.Bounds;
                 bounds.Inflate(6, 6);
-                var s = shape;
-                yield return new Part($"{build.Prefix()}_hair{style}_{piece}", bounds, c => Paint(c, s, piece));
+                yield return new Part($"{member.Key}_hair{style}_{piece}", bounds, c => Paint(c, fitted, piece));
             }
     }
 
@@ -68,12 +83,16 @@ public static class HairParts
         var fringeStrands = Lines([(-60, 780), (-80, 700), (-96, 620)], [(20, 796), (0, 740), (-30, 700)], [(70, 780), (80, 720), (100, 650)]);
         switch (style)
         {
+            case 5:
+                d["back"] = new(Curls(-170, 170, 440, 830, 34, 12), []);
+                d["front"] = new(Curls(-118, 118, 700, 820, 26, 5), []);
+                break;
             case 0:
                 d["back"] = new(Smooth((0, 796), (-118, 770), (-150, 680), (-158, 520), (-162, 330), (-146, 250), (146, 250), (162, 330),
                     (158, 520), (150, 680), (118, 770)), Lines([(-120, 700), (-140, 420), (-130, 270)], [(120, 700), (140, 420), (130, 270)]));
                 d["front"] = new(fringe, fringeStrands);
                 d["side"] = new(Lock(-1, 640, 300, 34), Lines([(-102, 620), (-112, 450), (-118, 320)], [(102, 620), (112, 450), (118, 320)]));
-                d["side"] = new(Union(Lock(-1, 640, 300, 34), Lock(1, 640, 300, 34)), d["side"].Strands);
+                d["side"] = new(Union(Lock(-1, 720, 300, 30, inner: 84), Lock(1, 720, 300, 30, inner: 84)), d["side"].Strands);
                 break;
             case 1:
                 d["back"] = new(Smooth((0, 800), (-126, 776), (-160, 690), (-176, 560), (-160, 470), (-182, 380), (-160, 280), (-110, 250),
@@ -86,6 +105,14 @@ public static class HairParts
                     (150, 480), (128, 580), (120, 660)), Lines([(110, 640), (118, 480), (128, 300)]));
                 break;
             case 2:
+                // A braid laid over the crown from ear to ear, the rest drawn back smooth.
+                d["back"] = new(Smooth((0, 792), (-114, 762), (-126, 660), (-112, 590), (112, 590), (126, 660), (114, 762)), []);
+                d["front"] = new(Smooth((-108, 600), (-112, 700), (-74, 770), (0, 786), (74, 770), (112, 700), (108, 600), (92, 670),
+                    (40, 712), (-20, 720), (-66, 700), (-96, 650)),
+                    Lines([(-70, 760), (-96, 660)], [(0, 780), (-30, 716)], [(70, 760), (96, 670)]));
+                d["side"] = new(Braid(), BraidLines());
+                break;
+            case 6:
                 d["back"] = new(Smooth((0, 796), (-120, 770), (-140, 660), (-136, 540), (-128, 486), (128, 486), (136, 540), (140, 660), (120, 770)),
                     Lines([(-110, 700), (-124, 520)], [(110, 700), (124, 520)]));
                 d["front"] = new(Smooth((-112, 600), (-112, 700), (-76, 780), (0, 804), (76, 780), (112, 700), (112, 600), (100, 664),
@@ -123,6 +150,14 @@ public static class HairParts
         var cap = Smooth((0, 790), (-110, 770), (-120, 680), (-112, 600), (112, 600), (120, 680), (110, 770));
         switch (style)
         {
+            case 5:
+                d["back"] = new(Smooth((0, 800), (-120, 776), (-136, 660), (-128, 560), (-60, 470), (-40, 300), (0, 260), (40, 300), (60, 470), (128, 560),
+                    (136, 660), (120, 776)), Lines([(-100, 720), (-40, 480), (-10, 300)], [(100, 720), (40, 480), (10, 300)]));
+                d["front"] = new(Smooth((-116, 590), (-118, 710), (-72, 792), (-6, 810), (70, 794), (116, 716), (116, 590), (100, 650),
+                    (70, 720), (12, 760), (-2, 740), (-40, 720), (-90, 670)),
+                    Lines([(-10, 800), (-60, 730), (-106, 630)], [(0, 800), (60, 740), (108, 640)]));
+                d["side"] = new(Union(Lock(-1, 650, 430, 16), Lock(1, 650, 430, 16)), []);
+                break;
             case 0:
                 d["back"] = new(cap, []);
                 d["front"] = new(Smooth((-112, 620), (-118, 720), (-70, 796), (10, 812), (88, 790), (122, 720), (114, 620), (104, 668),
@@ -158,12 +193,36 @@ public static class HairParts
     }
 
     /// <summary>A long lock of hair on one side of the face, from the temple down to <paramref name="bottom"/>.</summary>
-    private static SKPath Lock(float side, float top, float bottom, float width)
+    private static SKPath Lock(float side, float top, float bottom, float width, float inner = 100)
     {
-        float x = side * 100;
+        float x = side * inner;
         return Smooth((x, top), (x + side * (width + 6), top - 60), (x + side * (width + 14), (top + bottom) / 2),
             (x + side * (width + 8), bottom + 20), (x + side * 10, bottom), (x + side * 2, (top + bottom) / 2 - 20), (x - side * 6, top - 70));
     }
+
+    private static IEnumerable<(float X, float Y, float A)> BraidSteps()
+    {
+        for (int i = 0; i <= 12; i++)
+        {
+            float t = MathF.PI * (0.06f + 0.88f * i / 12f);
+            yield return (-MathF.Cos(t) * 112, 640 + MathF.Sin(t) * 140, t);
+        }
+    }
+
+    private static SKPath Braid()
+    {
+        var path = new SKPath();
+        foreach (var (x, y, _) in BraidSteps())
+        {
+            var bead = new SKPath();
+            bead.AddOval(new SKRect(x - 19, y - 15, x + 19, y + 15));
+            path = path.Op(bead, SKPathOp.Union) ?? path;
+        }
+        return path;
+    }
+
+    private static SKPath[] BraidLines() =>
+        BraidSteps().Select(s => Curve((s.X - 12 * MathF.Sin(s.A), s.Y + 12 * MathF.Cos(s.A) * 0.2f - 8), (s.X, s.Y), (s.X + 12 * MathF.Sin(s.A), s.Y + 8))).ToArray();
 
     private static SKPath Union(SKPath a, SKPath b)
     {

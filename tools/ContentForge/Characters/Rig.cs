@@ -3,7 +3,7 @@ namespace ContentForge.Characters;
 /// <summary>
 /// The bones and slots every character shares, in draw order (back to front), with the bone each slot hangs on. The
 /// slot and attachment names follow the looks' naming contract; "mouth", "L_iris"/"R_iris", "clothes", "collar",
-/// the sleeves and "fx" are the rig's own.
+/// the sleeves and cuffs, "wing", "beard" and "fx" are the rig's own.
 /// </summary>
 public static class Rig
 {
@@ -11,7 +11,7 @@ public static class Rig
 
     public static IReadOnlyList<BoneSpec> Bones(Figure f) =>
     [
-        new("root", null, 0, 0),
+        new("root", null, 0, f.Lift),
         new("hip", "root", 0, 0),
         new("torso", "hip", 0, 0),
         new("arm_L", "torso", -f.ShoulderJointX, Figure.ShoulderY - 10),
@@ -19,7 +19,7 @@ public static class Rig
         new("arm_R", "torso", f.ShoulderJointX, Figure.ShoulderY - 10),
         new("forearm_R", "arm_R", 14, Figure.ElbowY - Figure.ShoulderY + 10),
         new("neck", "torso", 0, Figure.NeckY),
-        new("head", "neck", 0, Figure.HeadY - Figure.NeckY),
+        new("head", "neck", 0, Figure.HeadY - Figure.NeckY + f.HeadLift),
         new("hair", "head", 0, 220),
         new("eye_L", "head", -f.EyeX, Figure.EyeY - Figure.HeadY),
         new("eye_R", "head", f.EyeX, Figure.EyeY - Figure.HeadY),
@@ -34,11 +34,12 @@ public static class Rig
     /// <summary>Slot name and bone, back to front.</summary>
     public static readonly (string Slot, string Bone)[] Slots =
     [
-        ("hair_back", "hair"), ("hair1B", "hair"), ("L_hair_second_mid", "hair"), ("R_hair_mid_A", "hair"),
+        ("wing", "torso"), ("hair_back", "hair"), ("hair1B", "hair"), ("L_hair_second_mid", "hair"), ("R_hair_mid_A", "hair"),
         ("L_forearm", "forearm_L"), ("R_forearm", "forearm_R"), ("L_Arm", "arm_L"), ("R_Arm", "arm_R"),
+        ("L_cuff", "forearm_L"), ("R_cuff", "forearm_R"),
         ("L_foot", "root"), ("R_foot", "root"),
         ("BODY", "torso"), ("Chest", "torso"), ("collar", "torso"), ("clothes", "torso"), ("L_sleeve", "arm_L"), ("R_sleeve", "arm_R"),
-        ("face_hadow", "head"), ("mouth_dw", "head"), ("mouth_up", "head"), ("Blush", "head"),
+        ("face_hadow", "head"), ("mouth_dw", "head"), ("beard", "head"), ("mouth_up", "head"), ("Blush", "head"),
         ("L_eye", "eye_L"), ("R_eye", "eye_R"), ("L_iris", "eye_L"), ("R_iris", "eye_R"),
         ("L_Lower_eyelid", "eye_L"), ("R_Lower_eyelid", "eye_R"), ("L_upper_eyelid", "lid_L"), ("R_upper_eyelid", "lid_R"),
         ("closed_eye_L", "eye_L"), ("closed_eye_lids", "eye_R"),
