@@ -1,5 +1,7 @@
+using System.Text.Json.Nodes;
 using Folio;
 using Folio.Timing;
+using Platform.Analytics;
 using Platform.Identity;
 
 namespace Platform.Facebook;
@@ -9,10 +11,14 @@ namespace Platform.Facebook;
 /// permissions, the logged-in test and the current token, log out and app events. A login asks
 /// <see cref="AccountNamePrompt"/> for an account name and the <see cref="IdentityStandIn"/> for its token; while
 /// its dialog is up the game is reported hidden. Callbacks run on the thread that asked (the main thread).
+/// Activations and app events also go to logs/facebook-events.jsonl in the data folder, as the SDK would send them.
 /// </summary>
 public static class FacebookSdk
 {
     public const string Provider = "fb";
+
+    /// <summary>What the SDK would have sent: each activation and app event, one JSON line each.</summary>
+    public static EventLog Events { get; } = new("facebook");
 
     private sealed class State
     {
@@ -70,6 +76,7 @@ public static class FacebookSdk
             return;
         }
         s_state.Value.ActivationCount++;
+        Events.Append("activateApp", new JsonObject());
     }
 
     /// <summary>Logs in; <paramref name="callback"/> gets the outcome once the login dialog has closed.</summary>
@@ -88,6 +95,16 @@ public static class FacebookSdk
             return;
         }
         s_state.Value.AppEvents.Add((logEvent, valueToSum));
+        var parameterObject = new JsonObject();
+        if (parameters is not null)
+            foreach (var (key, value) in parameters)
+                parameterObject[key] = JsonValue.Create(Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture));
+        Events.Append("event", new JsonObject
+        {
+            ["name"] = logEvent,
+            ["valueToSum"] = valueToSum is { } sum ? JsonValue.Create(sum) : null,
+            ["parameters"] = parameterObject,
+        });
     }
 
     private static async Task LogIn(string[] permissions, Action<FacebookLoginResult> callback)

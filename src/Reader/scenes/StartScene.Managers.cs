@@ -22,6 +22,9 @@ internal static partial class StartScene
         if (MiscAssetsBundleManager.instance is null) new SceneObject("MiscAssetsBundleManager").AddComponent<MiscAssetsBundleManager>();
         if (BookCoverManager.instance is null) new SceneObject("BookCoverManager").AddComponent<BookCoverManager>();
         if (Kestro.Story.SystemController.instance is null) new SceneObject("SystemController").AddComponent<Kestro.Story.SystemController>();
+        if (Adjust_Manager.instance is null) new SceneObject("Adjust_Manager").AddComponent<Adjust_Manager>();
+        if (FacebookAnalyticsManager.instance is null) new SceneObject("FacebookAnalyticsManager").AddComponent<FacebookAnalyticsManager>();
+        if (OrvexAnalyticsManager.instance is null) new SceneObject("OrvexAnalyticsManager").AddComponent<OrvexAnalyticsManager>();
         if (Kestro.Story.FirstPlayManager.instance is null) new SceneObject("FirstPlayManager").AddComponent<Kestro.Story.FirstPlayManager>();
         if (VersionManager.instance is null)
             Configured<VersionManager>("VersionManager", v => v.versionText = versionText);

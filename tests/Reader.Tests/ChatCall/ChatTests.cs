@@ -192,7 +192,7 @@ public sealed class ChatTests(BackendFixture backend) : IClassFixture<BackendFix
         Assert.Equal(start - 30, BackendGems(scene, user));
         Assert.Equal(1, Prefs.GetInt(BookId + "/MessageChoice_reply2"));
         Assert.False(Prefs.HasKey(BookId + "/Choice_reply2"));
-        Assert.True(scene.Logs.Contains("PickChoice Offline2 chapter 1: reply option 2, cost 30"));
+        Assert.Equal(["orvex Offline2 Chapter 1 Choices | reply = Choice: 2 , cost: 30"], Reader.Tests.Analytics.EventLogs.Orvex());
         Assert.Equal("", chat.m_inputfieldLabel.Text);
         Assert.Empty(chat.Options);
 
@@ -203,7 +203,7 @@ public sealed class ChatTests(BackendFixture backend) : IClassFixture<BackendFix
         scene.Tap(priced.choiceBtn);
         scene.Game.Until(() => scene.Current!.Line == "Yes!", "the paid branch again");
         Assert.Equal(start - 30, BackendGems(scene, user));
-        Assert.True(scene.Logs.Contains("reply option 2, cost 0"));
+        Assert.Equal("orvex Offline2 Chapter 1 Choices | reply = Choice: 2 , cost: 0", Reader.Tests.Analytics.EventLogs.Orvex()[^1]);
     }
 
     [Fact]

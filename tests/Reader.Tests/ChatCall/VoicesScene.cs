@@ -39,6 +39,8 @@ internal sealed class VoicesScene : IDisposable
         Game = new TestGame(resourcesDir: _resources);
         if (devices is not null) Devices.Install(Game.Game, devices);
         else _ = Devices.Current;
+        // The start scene keeps the analytics services; picks report to them.
+        new SceneObject("OrvexAnalyticsManager").AddComponent<OrvexAnalyticsManager>();
         beforeScene?.Invoke(Game);
         StoryServices.bookProgress = new Chapter(chapter);
         GameScenes.Register(Game.Scenes);

@@ -57,12 +57,14 @@ public sealed class ChoiceOfferTests
     {
         using var scene = new WindowScene(new TestGame());
         scene.Play(ChoiceChapter.Lines());
-        new SceneObject("SystemController").AddComponent<SystemController>().AssignBookName("The Lighthouse Letters");
+        var progress = new SceneObject("SystemController").AddComponent<SystemController>();
+        progress.AssignBookName("The Lighthouse Letters");
+        progress.AssignChapterID(1);
         ReachChoicePoint(scene);
 
         scene.Tap(scene.Windows.Choices.Options[0]);
         scene.Game.Frames(5);
 
-        Assert.True(scene.Logs.Contains("PickChoice The Lighthouse Letters chapter "));
+        Assert.Equal(["orvex The Lighthouse Letters Chapter 1 Choices | path = Choice: 1 , cost: 0"], Reader.Tests.Analytics.EventLogs.Orvex());
     }
 }

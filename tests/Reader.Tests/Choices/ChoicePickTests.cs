@@ -31,7 +31,8 @@ public sealed class ChoicePickTests
 
         Assert.Equal(ChoiceChapter.RoadLine, scene.Announced[^1]);
         Assert.Equal(1, Prefs.GetInt(OnlineBook + "/Choice_path1"));
-        Assert.True(scene.Logs.Contains("PickChoice " + OnlineBook + " chapter 1: path option 1, cost 0"));
+        // No title is known here: the book is never named by its id.
+        Assert.Equal(["orvex  Chapter 1 Choices | path = Choice: 1 , cost: 0"], Reader.Tests.Analytics.EventLogs.Orvex());
         scene.Game.Seconds(1.1);
         Assert.False(scene.Windows.Choices.m_window.ActiveSelf);
         Assert.Empty(scene.Windows.Choices.Options);

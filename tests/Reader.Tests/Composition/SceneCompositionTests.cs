@@ -37,6 +37,9 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
         new(Start, typeof(TouchEffectManager)),
         new(Start, typeof(ParticleController)),
         new(Start, typeof(IOSDownloadPopup), Shown: false),
+        new(Start, typeof(Adjust_Manager)),
+        new(Start, typeof(FacebookAnalyticsManager)),
+        new(Start, typeof(OrvexAnalyticsManager)),
         new(Start, typeof(IOSLoadingAnimation), Shown: false),
 
         // The home scene, with the kept managers still there.
@@ -52,6 +55,9 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
         new(Home, typeof(TouchEffectManager)),
         new(Home, typeof(ParticleController)),
         new(Home, typeof(InternetManager)),
+        new(Home, typeof(Adjust_Manager)),
+        new(Home, typeof(FacebookAnalyticsManager)),
+        new(Home, typeof(OrvexAnalyticsManager)),
         new(Home, typeof(AffectionDisplayer)),
         new(Home, typeof(ThornvaleStoryProgressDisplayer)),
 
@@ -95,6 +101,9 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
         new(Story, typeof(ThornvaleStoryEndHandler)),
         new(Story, typeof(TouchEffectManager)),
         new(Story, typeof(ParticleController)),
+        new(Story, typeof(Adjust_Manager)),
+        new(Story, typeof(FacebookAnalyticsManager)),
+        new(Story, typeof(OrvexAnalyticsManager)),
     ];
 
     public static readonly Wire[] Wiring =

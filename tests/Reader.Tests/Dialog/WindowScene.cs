@@ -30,6 +30,8 @@ internal sealed class WindowScene : IDisposable
         Logs = Log.Capture();
         Game = game ?? new TestGame();
         StoryServices.bookProgress = new FirstChapter();
+        // The start scene keeps the analytics services; picks report to them.
+        new SceneObject("OrvexAnalyticsManager").AddComponent<OrvexAnalyticsManager>();
         Story = StoryHandler.Instance;
         Story.onPlotExecute += plot => Announced.Add(plot.id);
         _ = FlagHandler.Instance;

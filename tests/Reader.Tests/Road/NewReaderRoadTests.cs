@@ -10,6 +10,8 @@ using Reader.Scenes;
 using Reader.Tests.Net.Support;
 using Reader.Tests.Scenes;
 
+using Reader.Tests.Analytics;
+
 namespace Reader.Tests.Road;
 
 /// <summary>
@@ -61,6 +63,16 @@ public sealed class NewReaderRoadTests(BackendFixture backend) : IClassFixture<B
         Assert.Equal(2, Prefs.GetInt(SystemController.ChapterIndexKey(NewReaderRoad.Book)));
         Assert.Equal(before - 1, road.BackendTickets());
         Assert.Empty(road.Client.Log.Messages(LogLevel.Error));
+
+        // What the run told the analytics services, the chapter named by the book's title.
+        string title = SystemController.instance!.GetBookName();
+        Assert.NotEmpty(title);
+        string fbTitle = FacebookAnalyticsManager.CleanName(title);
+        Assert.Equal(["orvex GameLogo_Page", "orvex GameStart_Click", $"orvex {title} Chapter 1 Start", $"orvex {title} Chapter 1 Complete"],
+            EventLogs.Orvex().Where(e => !e.Contains(" Choices |", StringComparison.Ordinal)));
+        Assert.Equal(["adjust t6xq4v", "adjust b8nz3r", "adjust x6gp2j"], EventLogs.Adjust());
+        Assert.Equal(["facebook GameLogo_Page 1", "facebook GameStart_Click 1", $"facebook {fbTitle} Chapter 1 Start 1",
+            $"facebook {fbTitle} Chapter 1 Complete 1", "facebook Engaged_User 1"], EventLogs.Facebook());
     }
 
     [Fact]

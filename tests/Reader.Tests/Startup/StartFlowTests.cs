@@ -2,6 +2,7 @@ using Folio;
 using Folio.Storage;
 using Kestro.Account;
 using Reader.Scenes;
+using Reader.Tests.Analytics;
 using Reader.Tests.Net.Support;
 
 namespace Reader.Tests.Startup;
@@ -11,13 +12,9 @@ public sealed class StartFlowTests(BackendFixture backend) : IClassFixture<Backe
 {
     private readonly string _dataDir = Directory.CreateTempSubdirectory("reader-start-").FullName;
 
-    private readonly List<(string Service, string Name)> _events = [];
-
     private ClientGame Start(bool online = true)
     {
-        var game = StartStage.Start(backend.BaseUrl, _dataDir, online);
-        MainGameFlowAnalytics.report = (service, name) => _events.Add((service, name));
-        return game;
+        return StartStage.Start(backend.BaseUrl, _dataDir, online);
     }
 
     private static User SignedIn(ClientGame game)
@@ -51,22 +48,33 @@ public sealed class StartFlowTests(BackendFixture backend) : IClassFixture<Backe
     [Fact]
     public void The_logo_events_are_reported_at_every_start_until_the_first_press_of_start_and_never_after()
     {
-        string[] logo = ["engine GameLogoLoad", "adjust GameLogoLogin", "facebook GameLogo_Page"];
-        string[] start = ["engine GameStartClick", "adjust GameStartClick", "facebook GameStart_Click"];
-        using (var game = Start()) game.Test.Frames(2);
+        List<string> events = [];
+        string[] logo = ["orvex GameLogo_Page", "adjust t6xq4v", "facebook GameLogo_Page 1"];
+        string[] start = ["orvex GameStart_Click", "adjust b8nz3r", "facebook GameStart_Click 1"];
         using (var game = Start())
         {
-            game.Test.Frames(2);
+            game.Test.Frames(3);
+            events.AddRange(EventLogs.Take());
+        }
+        using (var game = Start())
+        {
+            game.Test.Frames(3);
+            events.AddRange(EventLogs.Take());
             MainGameFlow.instance!.ButtonPressToStart();
             MainGameFlow.instance.ButtonPressToStart();
+            game.Test.Frames(3);
             Assert.Equal(1, Prefs.GetInt(MainGameFlow.RecordedFirstPlayAnalyticsKey));
+            events.AddRange(EventLogs.Take());
         }
         using (var game = Start())
         {
-            game.Test.Frames(2);
+            game.Test.Frames(3);
+            events.AddRange(EventLogs.Take());
             MainGameFlow.instance!.ButtonPressToStart();
+            game.Test.Frames(3);
+            events.AddRange(EventLogs.Take());
         }
-        Assert.Equal([.. logo, .. logo, .. start], _events.Select(e => e.Service + " " + e.Name));
+        Assert.Equal([.. logo, .. logo, .. start], events);
     }
 
     [Fact]

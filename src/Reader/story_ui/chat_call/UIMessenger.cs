@@ -241,16 +241,13 @@ public class UIMessenger : SceneSingleton<UIMessenger>, IMessengerWindow
     /// <summary>The record of a chat pick in this book; an option picked once is free and marked paid after it.</summary>
     private static string PaidKey(Choice choice) => StoryHandler.Instance.bookId + "/MessageChoice_" + choice.name;
 
-    /// <summary>The pick as the analytics services get it: book, chapter, choice point, option and the gems paid.</summary>
+    /// <summary>The pick as the analytics services get it: book (an online one by its title), chapter, choice point, option, gems paid.</summary>
     private static void ReportPick(Choice choice)
     {
-        string book = ChapterAnalytics.BookName(StoryHandler.Instance.bookId, SystemController.instance?.GetBookName());
+        string book = AnalyticsReports.BookName(StoryHandler.Instance.bookId, SystemController.instance?.GetBookName());
         int chapter = StoryServices.bookProgress.GetChapterID();
         string name = choice.name;
-        string point = name.Length > 0 ? name[..^1] : "";
-        string option = name.Length > 0 ? name[^1..] : "";
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "PickChoice {0} chapter {1}: {2} option {3}, cost {4}",
-            book, chapter, point, option, choice.cost));
+        AnalyticsReports.ChoicePicked(book, chapter, name.Length > 0 ? name[..^1] : "", name.Length > 0 ? name[^1..] : "", choice.cost);
     }
 
     private static void PlaySoundEffect() => AudioManager.instance?.Play("adorable");

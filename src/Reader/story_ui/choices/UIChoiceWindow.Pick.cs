@@ -71,16 +71,13 @@ public sealed partial class UIChoiceWindow
         m_story.JumpTo(label.id + 1);
     }
 
-    /// <summary>The pick as the analytics services get it, the book named by its title; they are not in the app yet, so it is logged.</summary>
+    /// <summary>The pick as the analytics services get it: book (an online one by its title), chapter, choice point, option, gems paid.</summary>
     private void ReportPick(Choice choice)
     {
-        string book = ChapterAnalytics.BookName(m_story.bookId, SystemController.instance?.GetBookName());
+        string book = AnalyticsReports.BookName(m_story.bookId, SystemController.instance?.GetBookName());
         int chapter = StoryServices.bookProgress.GetChapterID();
         string name = choice.name;
-        string point = name.Length > 0 ? name[..^1] : "";
-        string option = name.Length > 0 ? name[^1..] : "";
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "PickChoice {0} chapter {1}: {2} option {3}, cost {4}",
-            book, chapter, point, option, choice.cost));
+        AnalyticsReports.ChoicePicked(book, chapter, name.Length > 0 ? name[..^1] : "", name.Length > 0 ? name[^1..] : "", choice.cost);
     }
 
     /// <summary>

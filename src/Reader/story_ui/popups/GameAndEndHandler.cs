@@ -70,8 +70,7 @@ public sealed class GameAndEndHandler : Component, IGameAndEndHandler
     {
         if (SystemController.instance is not { } progress) return;
         if (SavedPosition(progress) != 0) return;
-        string name = ChapterAnalytics.BookName(progress.GetBookID(), progress.GetBookName());
-        ChapterAnalytics.current.StartBookChapter(name, progress.GetChapterID());
+        AnalyticsReports.ChapterStarted(AnalyticsReports.BookName(progress.GetBookID(), progress.GetBookName()), progress.GetChapterID());
     }
 
     /// <summary>Fills and opens the end-of-chapter pop-up.</summary>

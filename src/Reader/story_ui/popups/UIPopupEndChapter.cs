@@ -67,7 +67,7 @@ public sealed class UIPopupEndChapter : Component
     }
 
     /// <summary>
-    /// Ends the chapter: the next chapter is stored and the home scene loads. The first time ever the rating
+    /// Ends the chapter: its completion is reported, the next chapter is stored and the home scene loads. The first time ever the rating
     /// prompt comes between, and its buttons end the chapter; without a prompt in the scene it ends at once.
     /// </summary>
     public void OnClick_ContinueButton()
@@ -75,6 +75,8 @@ public sealed class UIPopupEndChapter : Component
         if (continueBtn is not null) continueBtn.Interactable = false;
         if (view is not null) view.Hide();
         else Object.SetActive(false);
+        if (SystemController.instance is { } record)
+            AnalyticsReports.ChapterCompleted(AnalyticsReports.BookName(record.GetBookID(), record.GetBookName()), record.GetChapterID());
         if (!Prefs.HasKey(FirstShowRateUsKey) && PopupKit.Show(RateUsPopup))
         {
             Prefs.SetInt(FirstShowRateUsKey, 1);
