@@ -52,7 +52,7 @@ public sealed class PricedChoiceTests(BackendFixture backend) : IClassFixture<Ba
 
         Assert.Equal(start - 30, BackendGems(scene, user));
         Assert.Equal(1, Prefs.GetInt(OnlineBook + "/Choice_path2"));
-        Assert.True(scene.Logs.Contains("cost 30"));
+        Assert.EndsWith("path = Choice: 2 , cost: 30", Reader.Tests.Analytics.EventLogs.Orvex()[^1]);
 
         scene.UntilTyped(scene.Windows.Narrator);
         scene.TapBox();
@@ -65,7 +65,7 @@ public sealed class PricedChoiceTests(BackendFixture backend) : IClassFixture<Ba
         scene.Game.Until(() => scene.Announced[^1] == ChoiceChapter.SecretLine + 1, "the secret branch again");
 
         Assert.Equal(start - 30, BackendGems(scene, user));
-        Assert.True(scene.Logs.Contains("path option 2, cost 0"));
+        Assert.EndsWith("path = Choice: 2 , cost: 0", Reader.Tests.Analytics.EventLogs.Orvex()[^1]);
     }
 
     [Fact]
