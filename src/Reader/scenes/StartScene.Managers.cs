@@ -74,9 +74,11 @@ internal static partial class StartScene
         panel.Type = ImageType.Sliced;
         guard.noInternetPopupWindow = window.Object;
 
-        PopupText(window.Object, "Title", "No internet", 64, FontStyle.Bold, new Vector2(0, 190), new Vector2(720, 100));
-        PopupText(window.Object, "Message", "Please check your connection and try again.", 42, FontStyle.Normal,
-            new Vector2(0, 40), new Vector2(700, 180)).WordWrap = true;
+        guard.m_titleLabel = PopupText(window.Object, "Title", InternetManager.OfflineTitle, 64, FontStyle.Bold,
+            new Vector2(0, 190), new Vector2(720, 100));
+        guard.m_messageLabel = PopupText(window.Object, "Message", InternetManager.OfflineMessage, 42, FontStyle.Normal,
+            new Vector2(0, 40), new Vector2(700, 180));
+        guard.m_messageLabel.WordWrap = true;
 
         var retry = Ui("RetryButton", window.Object).Place(new Vector2(0.5f, 0.5f), new Vector2(420, 140), new Vector2(0, -180));
         var retryImage = retry.AddComponent<Image>();

@@ -62,6 +62,7 @@ public partial class ApiHandler
         try
         {
             await request.Send();
+            BackendStatus.Record(request);
             while (!request.downloadDone)
             {
                 if (isError(request)) throw new WebRequestException(request.error);

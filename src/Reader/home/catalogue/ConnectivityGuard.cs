@@ -21,5 +21,14 @@ public static class ConnectivityGuard
 
     public static bool ReadInternetStatus() => current?.ReadInternetStatus() ?? DeviceOnline();
 
+    /// <summary>
+    /// Called when a home list could not be fetched: when the back end did not answer (the device may well be
+    /// online), the guard shows its pop-up, whose retry reloads the home screen once the back end answers again.
+    /// </summary>
+    public static void ReportListFailed()
+    {
+        if (!Kestro.API.BackendStatus.answering) current?.ShowBackendUnanswered();
+    }
+
     private static bool DeviceOnline() => Application.internetReachability != NetworkReachability.NotReachable;
 }

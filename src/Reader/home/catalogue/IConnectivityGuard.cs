@@ -8,4 +8,7 @@ public interface IConnectivityGuard
 
     /// <summary>The result of the last check.</summary>
     bool ReadInternetStatus();
+
+    /// <summary>The device is online but the back end did not answer: shows the pop-up with its retry.</summary>
+    void ShowBackendUnanswered() { }
 }

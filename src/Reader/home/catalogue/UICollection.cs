@@ -51,6 +51,15 @@ public abstract class UICollection<TCollection, TDocument> : Component
         task.Forget(GetType().Name + ".Fetch");
     }
 
+    /// <summary>
+    /// Fetches again when the last fetch failed (the back end did not answer, say): a return to the kept home page
+    /// then brings the list the first visit missed.
+    /// </summary>
+    protected void FetchAgainIfFailed(string[] populates)
+    {
+        if (collection is { fetchSucceeded: false, isFetching: false } && lastFetch.IsCompleted) Fetch(populates);
+    }
+
     /// <summary>A tap on one item view.</summary>
     public abstract void OnClick(UIDocument<TDocument> target);
 

@@ -11,7 +11,11 @@ public sealed class UIHome : UICollection<BookshelfList, Bookshelf>
         Fetch(["category"]);
     }
 
-    protected override void OnEnable() => ConnectivityGuard.CheckInternetConnection(false);
+    protected override void OnEnable()
+    {
+        ConnectivityGuard.CheckInternetConnection(false);
+        FetchAgainIfFailed(["category"]);
+    }
 
     public override void Init(object[] options)
     {
@@ -27,6 +31,7 @@ public sealed class UIHome : UICollection<BookshelfList, Bookshelf>
             ClearViews();
             await collection!.Fetch(populates);
             if (IsDestroyed) return;
+            if (!collection.fetchSucceeded) ConnectivityGuard.ReportListFailed();
             var settings = CatalogueSettings.Current;
             foreach (var shelf in CatalogueRows.Sorted(collection.documents, s => s.index, m_ascendingList))
                 if (settings.ReadBookshelfIncludeInGame(shelf._id)) CreateUIObject(shelf);

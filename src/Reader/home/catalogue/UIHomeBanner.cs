@@ -18,6 +18,11 @@ public sealed class UIHomeBanner : UICollection<BannerList, Banner>
         Fetch(["category"]);
     }
 
+    protected override void OnEnable()
+    {
+        if (enableBanner) FetchAgainIfFailed(["category"]);
+    }
+
     public override void Init(object[] options)
     {
         base.Init(options);
@@ -29,6 +34,7 @@ public sealed class UIHomeBanner : UICollection<BannerList, Banner>
         ClearViews();
         await collection!.Fetch(populates);
         if (IsDestroyed) return;
+        if (!collection.fetchSucceeded) ConnectivityGuard.ReportListFailed();
         foreach (var banner in CatalogueRows.Sorted(collection.documents, b => b.index, m_ascendingList)) CreateUIObject(banner);
     }
 

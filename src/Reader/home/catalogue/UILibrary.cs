@@ -7,6 +7,11 @@ public sealed class UILibrary : UICollection<LibraryList, Library>
 {
     protected override void OnStart() => Init([]);
 
+    protected override void OnEnable()
+    {
+        if (m_fetchOnAwake) FetchAgainIfFailed(["category"]);
+    }
+
     public override void Init(object[] options)
     {
         base.Init(options);
@@ -19,6 +24,7 @@ public sealed class UILibrary : UICollection<LibraryList, Library>
         ClearViews();
         await collection!.Fetch(populates);
         if (IsDestroyed) return;
+        if (!collection.fetchSucceeded) ConnectivityGuard.ReportListFailed();
         foreach (var section in CatalogueRows.Sorted(collection.documents, s => s.index, m_ascendingList)) CreateUIObject(section);
     }
 
