@@ -15,7 +15,7 @@ namespace Reader.Tests.Startup;
 /// <summary>
 /// The device online and nobody answering at the back end's address: the home screen shows the connectivity guard's
 /// pop-up, its retry keeps it up while the back end is silent, and once the back end answers it reloads the home
-/// screen with its shelves.
+/// screen with its shelves and covers.
 /// </summary>
 public sealed class BackendUnansweredTests : IDisposable
 {
@@ -83,6 +83,8 @@ public sealed class BackendUnansweredTests : IDisposable
             {
                 Assert.Fail(string.Join("\n", game.Log.Messages().Skip(mark).Where(m => !m.Contains("   at ")).Take(60)));
             }
+            // The covers the start missed come too.
+            game.Test.Await(Frames.Until(() => SceneObject.FindObjectsOfType<UIBook>().Any(c => c.cover?.Sprite is not null)), maxFrames: 20000);
             Assert.False(guard.canvas_NoInternetPopup!.ActiveSelf);
             Assert.False(guard.backendUnanswered);
             Assert.Equal(InternetManager.OfflineTitle, guard.m_titleLabel.Text);

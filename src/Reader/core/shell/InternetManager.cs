@@ -122,6 +122,7 @@ public sealed class InternetManager : Component, IConnectivityGuard
         {
             backendUnanswered = false;
             SetTexts(OfflineTitle, OfflineMessage);
+            Kestro.Utility.CoverRegistry.current?.DownloadAgainIfEmpty();
             CheckInternetConnection(true);
             return;
         }

@@ -7,4 +7,7 @@ public interface ICoverRegistry
 {
     /// <summary>The cover at <paramref name="relativePath"/>, or null (with a logged warning) when the table lacks it.</summary>
     Sprite? GetCoverSprite(string relativePath);
+
+    /// <summary>Fills the table again when its last download brought nothing (the back end did not answer).</summary>
+    void DownloadAgainIfEmpty() { }
 }

@@ -19,6 +19,7 @@ public sealed partial class BookCoverManager : Component, ICoverRegistry
     private static readonly RunLocal<Dictionary<string, Sprite>> s_bookCoverDict = new(() => new Dictionary<string, Sprite>(StringComparer.Ordinal));
 
     public bool isLoadDone;
+    private bool _downloading;
     public float downloadProgress;
     public BookCoverData? bookCoverData;
 
@@ -59,6 +60,13 @@ public sealed partial class BookCoverManager : Component, ICoverRegistry
         if (CoverRegistry.current == this) CoverRegistry.current = null;
     }
 
+    /// <summary>Runs the download again when the last one ended without the covers (the back end was silent).</summary>
+    public void DownloadAgainIfEmpty()
+    {
+        if (bookCoverData is not null || !isLoadDone || _downloading) return;
+        StartRoutine(DownloadRoutine());
+    }
+
     /// <summary>Marks the registry ready.</summary>
     public void StartDownload() => isLoadDone = true;
 
@@ -85,6 +93,7 @@ public sealed partial class BookCoverManager : Component, ICoverRegistry
     {
         while (!ConnectivityGuard.ReadInternetStatus()) yield return null;
         isLoadDone = false;
+        _downloading = true;
         Log.Info("Start download bookcover assets");
         try
         {
@@ -132,6 +141,7 @@ public sealed partial class BookCoverManager : Component, ICoverRegistry
         {
             // Whatever happened, whoever waits for the covers goes on.
             isLoadDone = true;
+            _downloading = false;
         }
     }
 
