@@ -84,7 +84,7 @@ public static class HairParts
         switch (style)
         {
             case 5:
-                d["back"] = new(Curls(-170, 170, 440, 830, 34, 12), []);
+                d["back"] = new(Curls(-150, 150, 440, 830, 32, 12), []);
                 d["front"] = new(Curls(-118, 118, 700, 820, 26, 5), []);
                 break;
             case 0:

@@ -42,7 +42,7 @@ public partial class CharactersHandler : AddressableAssetHandler<CharactersHandl
     /// 1 (10:16), 2 (9:16), 3 (1:2), 4, 5 and 6 (the narrowest phones). Two faces at these spots stand apart and
     /// each head, hair included, stays inside the screen.
     /// </summary>
-    public float[] sideSpotsX = [1.6f, 1.5f, 1.35f, 1.2f, 1.15f, 1.1f, 1.02f];
+    public float[] sideSpotsX = [1.6f, 1.5f, 1.35f, 1.12f, 1.06f, 0.98f, 0.9f];
 
     /// <summary>The stage layer the figures stand under; the scene's root without one.</summary>
     public SceneObject? figureLayer;
