@@ -21,6 +21,7 @@ internal static class HomeScene
     public static void Build(Scene scene)
     {
         HomeServices.Ensure();
+        DeveloperTools.BuildPanel();
 
         var backdrop = SceneObject.Create<RectTransform>("Backdrop");
         backdrop.AddComponent<Canvas>().SortingOrder = BackdropOrder;

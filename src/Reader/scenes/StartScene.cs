@@ -63,6 +63,7 @@ internal static partial class StartScene
         }
 
         LoadingScreen.Build();
+        DeveloperTools.BuildPanel();
     }
 
     /// <summary>A rounded white button with a plum caption.</summary>

@@ -43,6 +43,8 @@ internal static class StoryScene
         windows.GameAndEnd.uINotEnoughGems = popups.NotEnoughGems;
         windows.GameAndEnd.uIPopupWriterSpeech = popups.WriterSpeech;
         windows.GameAndEnd.iconHandler = stage.Icons;
+        DeveloperTools.BuildSkipButtons(canvas);
+        DeveloperTools.BuildPanel();
 
         // A tap the narrator or character box accepts reaches the camera before the story moves on.
         windows.Narrator.onClickDialog += stage.CameraHandler.OnClickDialog;
