@@ -91,10 +91,22 @@ public sealed class RaylibWindow : IDisposable
         {
             double dt = frames is not null || ran == 0 ? step : Math.Clamp(RL.GetFrameTime(), 0, 0.1);
             game.Tick(dt);
+            KeepMinimumSize();
             ran++;
             if (CloseRequested) game.Quit();
         }
         return ran;
+    }
+
+    /// <summary>
+    /// Holds the window at its least size also where no window manager reads the size hints (a bare X server):
+    /// below it, text stops being readable.
+    /// </summary>
+    public void KeepMinimumSize()
+    {
+        int width = RL.GetScreenWidth(), height = RL.GetScreenHeight();
+        if (width >= Options.MinWidth && height >= Options.MinHeight) return;
+        RL.SetWindowSize(Math.Max(width, Options.MinWidth), Math.Max(height, Options.MinHeight));
     }
 
     public void Dispose()

@@ -136,6 +136,22 @@ public sealed class WindowTests : IDisposable
     }
 
     [WindowFact]
+    public void The_window_keeps_at_least_360_by_640_when_made_smaller()
+    {
+        Raylib_cs.Raylib.SetWindowSize(270, 480);
+        for (int i = 0; i < 10 && Raylib_cs.Raylib.GetScreenWidth() != 270; i++) _game.Frames(1);
+        for (int i = 0; i < 30; i++)
+        {
+            _window.KeepMinimumSize();
+            _game.Frames(1);
+        }
+        Assert.True(Raylib_cs.Raylib.GetScreenWidth() >= 360 && Raylib_cs.Raylib.GetScreenHeight() >= 640,
+            $"the window is {Raylib_cs.Raylib.GetScreenWidth()} x {Raylib_cs.Raylib.GetScreenHeight()}");
+        var (_, scale) = _window.Graphics.Letterbox;
+        Assert.True(scale >= 1 / 3f - 0.001f, "the canvas shows at a third of its size or more");
+    }
+
+    [WindowFact]
     public void A_clip_plays_through_the_sound_device_for_its_length()
     {
         var source = new SceneObject("Speaker").AddComponent<Audio.AudioSource>();
