@@ -43,6 +43,8 @@ internal static class StoryScene
         windows.GameAndEnd.uINotEnoughGems = popups.NotEnoughGems;
         windows.GameAndEnd.uIPopupWriterSpeech = popups.WriterSpeech;
         windows.GameAndEnd.iconHandler = stage.Icons;
+        StoryOverlays.BuildDebugWindow(canvas);
+        StoryOverlays.BuildLoadingOverlay();
         DeveloperTools.BuildSkipButtons(canvas);
         DeveloperTools.BuildPanel();
 

@@ -101,6 +101,8 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
         new(Story, typeof(ThornvaleStoryEndHandler)),
         new(Story, typeof(TouchEffectManager)),
         new(Story, typeof(ParticleController)),
+        new(Story, typeof(UILoadingScreen)),
+        new(Story, typeof(UIDebugWindow), Shown: false),
         new(Story, typeof(Adjust_Manager)),
         new(Story, typeof(FacebookAnalyticsManager)),
         new(Story, typeof(OrvexAnalyticsManager)),
@@ -148,6 +150,10 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
             ReferenceEquals(One<PhoneCallHandler>()!.m_phoneCall, One<UIPhoneCall>())),
         new(Story, "the end-of-story button is bound to the tips handler", () =>
             One<TipsHandler>()!.thornendButtonObject.GetComponent<Folio.UI.Button>()!.OnClick.ListenerCount > 0),
+        new(Story, "the loading overlay is hidden and lets taps through until a task opens", () =>
+            UILoadingScreen.instance is { m_canvasGroup: { Alpha: 0, BlocksRaycasts: false }, ProgressImage: not null, TipText: not null, m_list: not null, m_template: not null }),
+        new(Story, "the debug pop-up is the pop-up \"UIDebugWindow\" with its button", () =>
+            Folio.Popups.PopupKit.Get<UIDebugWindow>(StoryOverlays.DebugPopupName) is { m_button: not null, m_list: not null }),
         new(Story, "the eye effects stand where a love interest stands", () =>
             One<ParticleVfxHandler>()!.eyeEffectOffset!.Transform.Position.X == One<CharactersHandler>()!.GetNPCEyeEffectPosition().X),
     ];
