@@ -21,6 +21,7 @@ public sealed class Forge(OutputRoot root, string booksRoot, IReadOnlySet<string
         if (Wants("ui")) UiStage.Run(Writer);
         if (Wants("scenes")) SceneStage.Run(Writer, needs);
         if (Wants("art")) ArtStage.Run(Writer, needs);
+        if (Wants("art")) BuiltInBookArt.Run(Writer, needs, booksRoot);
         if (Wants("audio")) AudioStage.Run(Writer, needs);
         if (Wants("characters")) CharacterStage.Run(Writer, booksRoot);
         Writer.WriteManifest();

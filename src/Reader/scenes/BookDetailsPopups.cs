@@ -27,6 +27,8 @@ internal static class BookDetailsPopups
     {
         var (popup, panel) = Popup(UIBookDetails.PopupName, canvas, new Vector2(960, 1560));
         var details = popup.AddComponent<UIBookDetails>();
+        details.offlinebook1 = Kestro.Story.OfflineBook.Load(Kestro.API.BackendId.Offline1);
+        details.offlinebook2 = Kestro.Story.OfflineBook.Load(Kestro.API.BackendId.Offline2);
 
         var cover = Picture("Cover", panel.Object, "UI/popup_header");
         cover.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(480, 640), new Vector2(0, -130));

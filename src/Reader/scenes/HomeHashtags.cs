@@ -19,6 +19,7 @@ internal static class HomeHashtags
         Tag("660000007a90000000000012", "#foodie", "#gourmet"),
         Tag("660000007a90000000000013", "#summer", "#verão"),
         Tag("660000007a90000000000014", "#neighbours", "#vizinhos"),
+        Tag("660000007a90000000000015", "#grumpysunshine", "#rabugentoeradiante"),
     ];
 
     private static HashTagManager.HashTag Tag(string id, string english, string portuguese) =>

@@ -34,10 +34,12 @@ internal static class HomeScene
         var canvasObject = SceneObject.Create<RectTransform>("Canvas");
         canvasObject.AddComponent<Canvas>().SortingOrder = FrameOrder;
 
-        HomeShell.Build(canvasObject, page, HeaderHeight);
+        var screen = HomeShell.Build(canvasObject, page, HeaderHeight);
+        HomeOfflineShelf.Attach(screen);
         Header(canvasObject);
         BookDetailsPopups.Build(canvasObject);
         NoInternetPopup.Build();
+        FirstPlayOverlay.Build(canvasObject);
     }
 
     /// <summary>
@@ -86,6 +88,8 @@ internal static class HomeScene
         shelfList.m_ascendingList = true;
         shelfList.m_canvasGroup = shelves.AddComponent<CanvasGroup>();
         shelfList.m_template = new Template<UIDocument<Bookshelf>>(HomeShelfRow.Build);
+
+        HomeOfflineShelf.Build(content.Object);
 
         LibraryTitle(content.Object);
 

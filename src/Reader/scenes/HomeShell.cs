@@ -42,6 +42,8 @@ internal static partial class HomeShell
         screen.m_bookmarkPage = Page(holder.Object, "BookmarkPage", "Bookmarks", top);
         screen.m_shopPage = Page(holder.Object, "ShopPage", "Shop", top);
         HomeTabPanels.Build(holder.Object, screen, top);
+        HomeBookmarks.Build(screen.m_bookmarkPage);
+        screen.uIShop = HomeShop.Build(screen.m_shopPage);
 
         BalanceRow(holder.Object, screen, headerHeight);
         TabBar(holder.Object, screen);

@@ -11,6 +11,10 @@ public sealed partial class MultiLanguageManager
 
     public void RemoveUIBookshelfObject(UIBookshelf shelf) => Remove(displayUIBookshelfObjectList, shelf);
 
+    public void RegisterUIOfflineBookshelfObject(UIOfflineBookshelf shelf) => Add(displayUIOfflineBookshelfObjectList, shelf);
+
+    public void RemoveUIOfflineBookshelfObject(UIOfflineBookshelf shelf) => Remove(displayUIOfflineBookshelfObjectList, shelf);
+
     public void RegisterUIBookBannerObject(UIBookBanner banner) => Add(displayUIBookBannerObjectList, banner);
 
     public void RemoveUIBookBannerObject(UIBookBanner banner) => Remove(displayUIBookBannerObjectList, banner);

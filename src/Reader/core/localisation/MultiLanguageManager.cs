@@ -7,7 +7,7 @@ using Kestro.Story.UI;
 
 /// <summary>
 /// The interface's language and its texts: the current language index (0 English, 1 Portuguese, kept under
-/// "LanguageIndex"), the UI string table read once per run, and the bindings, shelves and banners that refresh
+/// "LanguageIndex"), the UI string table read once per run, and the bindings, shelves, built-in shelves and banners that refresh
 /// when the language changes. One per run, kept across scenes; a later copy removes itself without a word.
 /// </summary>
 public sealed partial class MultiLanguageManager : Component
@@ -34,6 +34,7 @@ public sealed partial class MultiLanguageManager : Component
 
     public List<LanguageDisplay> displayObjectList = [];
     public List<UIBookshelf> displayUIBookshelfObjectList = [];
+    public List<UIOfflineBookshelf> displayUIOfflineBookshelfObjectList = [];
     public List<UIBookBanner> displayUIBookBannerObjectList = [];
 
     /// <summary>Every row of the table as split, for inspection.</summary>
@@ -139,6 +140,7 @@ public sealed partial class MultiLanguageManager : Component
     {
         foreach (var display in displayObjectList.ToArray()) display.ForceUpdateDisplay();
         foreach (var shelf in displayUIBookshelfObjectList.ToArray()) shelf.LanguageDisplayForceUpdate();
+        foreach (var shelf in displayUIOfflineBookshelfObjectList.ToArray()) shelf.RefreshLanguageDisplay();
         foreach (var banner in displayUIBookBannerObjectList.ToArray()) banner.RefreshMultiLanguageDisplay();
         foreach (var icon in SelectedIcon) icon.Object.SetActive(false);
         if (langIndex >= 0 && langIndex < SelectedIcon.Length) SelectedIcon[langIndex].Object.SetActive(true);

@@ -41,4 +41,19 @@ public sealed class DetailsOpening
         chapterCache = cache,
         row = row,
     };
+
+    /// <summary>An opening of a built-in book: no chapter list, the book's own data and large cover.</summary>
+    public static DetailsOpening ForOfflineBook(DetailsPlace place, OfflineBook book, CanvasGroup? row) => new()
+    {
+        place = place,
+        bookId = book._id,
+        title = book.title,
+        description = book.desc,
+        author = book.authorName,
+        hashtags = book.hashtags,
+        maxChapter = book.chapters.Count,
+        largeCover = () => book.cover,
+        chapterCache = null,
+        row = row,
+    };
 }

@@ -6,6 +6,7 @@ using Folio.Timing;
 using Folio.UI;
 using Kestro.Account;
 using Kestro.API;
+using Kestro.Utility;
 
 namespace Kestro.Story.UI;
 
@@ -46,6 +47,9 @@ public sealed partial class UIBookDetails : Component, IBookDetailsRefresh, IBoo
 
     public bool isAddedRunning, isRemovedRunning;
 
+    /// <summary>The two built-in books, for their chapter pictures and titles.</summary>
+    public OfflineBook? offlinebook1, offlinebook2;
+
     /// <summary>The last <see cref="Init"/>; play waits for it.</summary>
     public Task lastInit { get; private set; } = Task.CompletedTask;
 
@@ -84,6 +88,7 @@ public sealed partial class UIBookDetails : Component, IBookDetailsRefresh, IBoo
         m_bookId = bookId ?? "";
         bool ended = ThornvaleStoryEndHandler.ReadStoryEnded();
         int chapter = CurrentChapter(ended);
+        ShowChapterPicture(chapter);
         m_chapterIndex = chapter;
 
         var record = SystemController.instance;
@@ -168,9 +173,33 @@ public sealed partial class UIBookDetails : Component, IBookDetailsRefresh, IBoo
 
     private void ShowChapterDescription(int chapter)
     {
-        if (m_chapterDesc is null) return;
         if (m_chapterList is { } list)
-            m_chapterDesc.Text = chapter - 1 < list.documents.Count ? list.documents[chapter - 1].desc : "";
+        {
+            if (m_chapterDesc is not null)
+                m_chapterDesc.Text = chapter - 1 < list.documents.Count ? list.documents[chapter - 1].desc : "";
+            return;
+        }
+        if (_isOnline) return;
+        int language = LanguageIndex.Read();
+        int index = m_bookId.Contains("Offline2", StringComparison.Ordinal) ? 1 : 0;
+        var shelfBooks = UIOfflineBookshelf.instance?.m_offlineBookshelf?.books;
+        var described = shelfBooks is not null && index < shelfBooks.Count ? shelfBooks[index] : OwnBook;
+        if (m_chapterDesc is not null && described is not null && chapter - 1 < described.chapters.Count)
+            m_chapterDesc.Text = described.chapters[chapter - 1].In(language);
+        if (m_bookTitleText is not null && OwnBook is { } own && chapter - 1 < own.titleArr.Count)
+            m_bookTitleText.Text = own.titleArr[chapter - 1].In(language);
+    }
+
+    /// <summary>The built-in book these details show, if they show one.</summary>
+    private OfflineBook? OwnBook => OfflineBook.For(m_bookId, offlinebook1, offlinebook2);
+
+    /// <summary>A built-in book shows the picture of the chapter; a book from the back end keeps its own cover.</summary>
+    private void ShowChapterPicture(int chapter)
+    {
+        if (bookCover_Large is null || OwnBook is not { } book) return;
+        if (book.ChapterPicture(chapter) is not { } picture) return;
+        bookCover_Large.Sprite = picture;
+        bookCover_Large.Color = Color.White;
     }
 
     /// <summary>Gets the named pop-up's list component and sets it up with <paramref name="options"/>; the pop-up is not shown.</summary>

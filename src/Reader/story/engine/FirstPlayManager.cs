@@ -60,6 +60,20 @@ public sealed class FirstPlayManager : Component
         if (instance == this) instance = null;
     }
 
+    /// <summary>
+    /// Takes the overlay a home scene built, with its built-in book buttons: it shows while the first play has not
+    /// happened, in English only, and is hidden otherwise.
+    /// </summary>
+    public void AssignFirstPlayUI(SceneObject overlay, Button? book1, Button? book2, Button? book3)
+    {
+        m_firstPlayUI = overlay;
+        m_offlineBookBtn1 = book1;
+        m_offlineBookBtn2 = book2;
+        m_offlineBookBtn3 = book3;
+        bool offered = isFirstPlay && !Prefs.HasKey(FirstPlayKey) && languageIndex() == 0;
+        overlay.SetActive(offered);
+    }
+
     /// <summary>The first play: stores the first-play state once and hides the overlay.</summary>
     public static void SetNotFirstPlay()
     {
