@@ -85,6 +85,12 @@ internal sealed class NewReaderRoad : IDisposable
         Tap(start);
         Until(() => ActiveScene == GameScenes.HomeName && !Loader.isLoading, "the home scene");
         Client.Await(MainGameFlow.instance!.loginTask!);
+        // A new reader is first offered the built-in books; this road takes a book of the catalogue instead.
+        if (Kestro.Story.FirstPlayManager.instance?.m_firstPlayUI is { ActiveInHierarchy: true } overlay)
+        {
+            Tap(overlay.Find("Panel/LaterButton")!);
+            Assert.False(overlay.ActiveSelf);
+        }
     }
 
     /// <summary>Whether a tap at the control's centre reaches it: nothing (as the studio logo) lies over it.</summary>

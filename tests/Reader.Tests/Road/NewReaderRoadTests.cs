@@ -62,6 +62,14 @@ public sealed class NewReaderRoadTests(BackendFixture backend) : IClassFixture<B
         Assert.Equal("Chapter 2 of 2", again.m_chapterTitleText!.Text);
         Assert.Equal(2, Prefs.GetInt(SystemController.ChapterIndexKey(NewReaderRoad.Book)));
         Assert.Equal(before - 1, road.BackendTickets());
+        Assert.False(FirstPlayManager.instance!.m_firstPlayUI!.ActiveSelf);
+
+        // The book read is on the bookmark page's continue-reading list.
+        Assert.Equal(NewReaderRoad.Book, PlayerPrefsRecord.instance!.lastReadingStr[0]);
+        var screen = SceneObject.FindObjectOfType<UIMainScreen>()!;
+        screen.OnClick_ShowBookmarkUI();
+        road.Game.Frames(2);
+        Assert.Contains(screen.m_bookmarkPage!.GetComponentsInChildren<UIContinueBook>(), c => c.m_bookId == NewReaderRoad.Book);
         Assert.Empty(road.Client.Log.Messages(LogLevel.Error));
 
         // What the run told the analytics services, the chapter named by the book's title.
