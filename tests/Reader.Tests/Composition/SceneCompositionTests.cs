@@ -60,6 +60,13 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
         new(Home, typeof(OrvexAnalyticsManager)),
         new(Home, typeof(AffectionDisplayer)),
         new(Home, typeof(ThornvaleStoryProgressDisplayer)),
+        new(Home, typeof(UIOfflineBookshelf)),
+        new(Home, typeof(UIOfflineBook)),
+        new(Home, typeof(PlayerPrefsRecord)),
+        new(Home, typeof(ReadingListsMount), Shown: false),
+        new(Home, typeof(UIQuickStart), Shown: false),
+        new(Home, typeof(UIUserCurrencyBar), Shown: false),
+        new(Home, typeof(UIShop), Shown: false),
 
         // The story scene: the player, the stage, the characters, the windows and the chapter pop-ups.
         new(Story, typeof(StoryHandler)),
@@ -136,6 +143,18 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
         new(Story, "the affection bar has its gauge, its panel out of view and the three portraits", () =>
             AffectionBarDisplayer.instance is { affectionSlider: not null, container.AnchoredPosition.X: AffectionBarDisplayer.OutX,
                 chibiDravik: not null, chibiTobek: not null, chibiCaspen: not null, closeForceAffectionButton.Interactable: false }),
+        new(Home, "the home screen knows the built-in shelf and its two cards", () =>
+            One<UIMainScreen>() is { offlineBookShelf: UIOfflineBookshelf shelf, offlineBook1: UIOfflineBook { m_offlineBook._id: "Offline1" }, offlineBook2: UIOfflineBook { m_offlineBook._id: "Offline2" } }
+            && ReferenceEquals(shelf, UIOfflineBookshelf.instance)),
+        new(Home, "the shop is the home screen's shop page", () =>
+            One<UIMainScreen>() is { uIShop: UIShop shop, m_shopPage: { } page } && shop.Object.Parent == page),
+        new(Home, "the run's reading lists are its one record, mounted on the bookmark page", () =>
+            ReferenceEquals(Kestro.Story.UI.ReadingLists.current, PlayerPrefsRecord.instance)
+            && One<ReadingListsMount>() is { lists: not null } mount && mount.Object.GetComponentInParent<UIMainScreen>() is not null),
+        new(Home, "the first-play manager holds the home scene's overlay and its two book buttons", () =>
+            FirstPlayManager.instance is { m_firstPlayUI: { IsDestroyed: false }, m_offlineBookBtn1: not null, m_offlineBookBtn2: not null }),
+        new(Home, "the book details know the two built-in books", () =>
+            One<UIBookDetails>() is { offlinebook1: not null, offlinebook2: not null }),
         new(Story, "the camera hears the narrator box's taps", () =>
             Hears(One<UINarratorDialogWindow>()!.onClickDialog, One<CameraHandler>()!)),
         new(Story, "the camera hears the character box's taps", () =>
