@@ -11,9 +11,10 @@ namespace Reader.Tests.Home;
 /// <summary>The built-in books' shelf on the home page, as the home scene builds it, on the running back end.</summary>
 public sealed class OfflineShelfTests(BackendFixture backend) : IClassFixture<BackendFixture>
 {
-    private static ClientGame Home(string baseUrl, int language)
+    private static ClientGame Home(string baseUrl, int language, Action? before = null)
     {
         var game = new ClientGame(baseUrl);
+        before?.Invoke();
         _ = Folio.Hosting.Devices.Current;
         Application.OverrideReachability(NetworkReachability.ReachableViaLocalAreaNetwork);
         Prefs.SetInt(MultiLanguageManager.LanguageIndexKey, language);
@@ -71,5 +72,23 @@ public sealed class OfflineShelfTests(BackendFixture backend) : IClassFixture<Ba
 
         MultiLanguageManager.instance.ChangeLangIndex(1);
         Assert.Single(MultiLanguageManager.instance.displayUIOfflineBookshelfObjectList);
+    }
+
+    [Fact]
+    public void Back_home_from_a_built_in_chapter_the_details_of_that_book_open_again()
+    {
+        using var game = Home(backend.BaseUrl, 0, () =>
+        {
+            var kept = new SceneObject("SystemController");
+            var record = kept.AddComponent<SystemController>();
+            record.AssignBookID("Offline2");
+            record.ShouldShowBookDetails(true);
+        });
+        game.Test.Until(() => PopupKit.IsOpen(UIBookDetails.PopupName), "the details");
+
+        var details = PopupKit.Get<UIBookDetails>(UIBookDetails.PopupName)!;
+        game.Await(details.lastInit);
+        Assert.Equal("Offline2", details.m_bookId);
+        Assert.False(game.Log.Contains("offlineBook component null , BackHomeBookDetail wont show"));
     }
 }

@@ -21,6 +21,9 @@ public sealed partial class UIMainScreen
         if (string.IsNullOrEmpty(id)) return;
         if (id.Contains("Offline", StringComparison.Ordinal))
         {
+            // The screen wakes while its scene is still being built: the built-in shelf is handed to it just after.
+            await Frames.Next();
+            if (IsDestroyed) return;
             if (offlineBookShelf is null || !Alive(offlineBook1) || !Alive(offlineBook2))
             {
                 Log.Warning("offlineBook component null , BackHomeBookDetail wont show");

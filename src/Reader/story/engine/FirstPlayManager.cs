@@ -70,8 +70,16 @@ public sealed class FirstPlayManager : Component
         m_offlineBookBtn1 = book1;
         m_offlineBookBtn2 = book2;
         m_offlineBookBtn3 = book3;
-        bool offered = isFirstPlay && !Prefs.HasKey(FirstPlayKey) && languageIndex() == 0;
-        overlay.SetActive(offered);
+        overlay.SetActive(false);
+        StartRoutine(OfferOverlay(overlay));
+    }
+
+    /// <summary>A frame later, once the language service has read the stored language, the overlay shows or stays hidden.</summary>
+    private System.Collections.IEnumerator OfferOverlay(SceneObject overlay)
+    {
+        yield return null;
+        if (overlay.IsDestroyed || overlay != m_firstPlayUI) yield break;
+        overlay.SetActive(isFirstPlay && !Prefs.HasKey(FirstPlayKey) && languageIndex() == 0);
     }
 
     /// <summary>The first play: stores the first-play state once and hides the overlay.</summary>
