@@ -20,4 +20,7 @@ public enum AnimatedProperty
     /// own, since an animator that hides its own object stands still.
     /// </summary>
     Active,
+
+    /// <summary>A camera's orthographic size (half the height it shows, in world units).</summary>
+    CameraSize,
 }

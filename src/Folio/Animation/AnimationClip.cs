@@ -87,6 +87,9 @@ public sealed class AnimationClip(string name)
             case AnimatedProperty.Active:
                 target.SetActive(value >= 0.5f);
                 break;
+            case AnimatedProperty.CameraSize when target.GetComponent<Camera2D>() is { } camera:
+                camera.OrthographicSize = value;
+                break;
         }
     }
 

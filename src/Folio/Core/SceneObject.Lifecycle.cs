@@ -78,12 +78,14 @@ public sealed partial class SceneObject
         bool active = _activeSelf && parentActive && !IsDestroyed;
         if (active == _activeInHierarchy) return;
         _activeInHierarchy = active;
+        // A component may switch its own object off (or on) while it is created or enabled: what follows goes by
+        // the object's state as it is now, so the children of an object that switched itself off stay off.
         foreach (var component in _components.ToArray())
         {
-            if (active) Activate(component);
+            if (_activeInHierarchy) Activate(component);
             else RefreshLive(component);
         }
-        foreach (var child in _children.ToArray()) child.UpdateActivation(active);
+        foreach (var child in _children.ToArray()) child.UpdateActivation(_activeInHierarchy);
     }
 
     private void Activate(Component component)

@@ -36,6 +36,7 @@ internal static class StoryScene
         ChatCallBuilder.Build(canvas);
         var windows = StoryWindowsBuilder.Build(canvas);
         StoryTextBoxesBuilder.Build(canvas);
+        StyleWindowBuilder.Build(canvas, stage.Camera);
         NameEntryBuilder.Build(canvas);
         AffectionUiBuilder.Build(canvas);
         var popups = ChapterPopups.Build(canvas);

@@ -261,6 +261,31 @@ public class LifecycleTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void An_object_that_switches_itself_off_while_created_keeps_its_children_off_until_it_is_switched_on()
+    {
+        using var game = new TestGame();
+        var journal = new List<string>();
+        var root = new SceneObject("root");
+        root.SetActive(false);
+        var window = new SceneObject("window", root);
+        window.AddComponent<HidesItself>();
+        var child = journal.Recorder("child", window);
+
+        root.SetActive(true);
+
+        Assert.False(window.ActiveSelf);
+        Assert.False(child.Object.ActiveInHierarchy);
+        Assert.Empty(journal);
+        window.SetActive(true);
+        Assert.Equal(["child:Create", "child:Enable"], journal);
+    }
+
+    private sealed class HidesItself : Component
+    {
+        protected internal override void OnCreate() => Object.SetActive(false);
+    }
+
     private sealed class Idle : Component
     {
         public int Updates;

@@ -32,6 +32,12 @@ public abstract class SceneSingleton<T> : Component where T : Component, new()
         }
     }
 
+    /// <summary>
+    /// Makes this the scene's instance, for a component that switches its own object off: the lookup finds active
+    /// objects only, and would otherwise make an empty one.
+    /// </summary>
+    protected void RegisterAsInstance() => m_instance = this as T;
+
     /// <summary>Forgets the cached instance; types that override it call it.</summary>
     protected override void OnDestroy() => m_instance = null;
 }
