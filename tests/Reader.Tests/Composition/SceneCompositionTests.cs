@@ -74,6 +74,8 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
         new(Story, typeof(ChoiceHandler)),
         new(Story, typeof(TimingHandler)),
         new(Story, typeof(StyleJumperHandler)),
+        new(Story, typeof(CharacterStyleHandler)),
+        new(Story, typeof(UICharacterStyleWindow), Shown: false),
         new(Story, typeof(DialogHandler)),
         new(Story, typeof(BackgroundHandler)),
         new(Story, typeof(RequisiteHandler)),
@@ -173,6 +175,10 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
             UILoadingScreen.instance is { m_canvasGroup: { Alpha: 0, BlocksRaycasts: false }, ProgressImage: not null, TipText: not null, m_list: not null, m_template: not null }),
         new(Story, "the debug pop-up is the pop-up \"UIDebugWindow\" with its button", () =>
             Folio.Popups.PopupKit.Get<UIDebugWindow>(StoryOverlays.DebugPopupName) is { m_button: not null, m_list: not null }),
+        new(Story, "the look chooser is the story windows' own and holds the camera rig's zoom, switched off", () =>
+            ReferenceEquals(StoryWindows.Instance.styleWindow, One<UICharacterStyleWindow>()) &&
+            One<UICharacterStyleWindow>() is { cam_zoom: { Enabled: false } zoom, buyBtn: not null, m_pointerOn.Count: > 0 } &&
+            zoom.Object == One<CameraHandler>()!.m_camTrans!.Object.Parent),
         new(Story, "the eye effects stand where a love interest stands", () =>
             One<ParticleVfxHandler>()!.eyeEffectOffset!.Transform.Position.X == One<CharactersHandler>()!.GetNPCEyeEffectPosition().X),
     ];
