@@ -37,6 +37,7 @@ internal static class HomeScene
         var screen = HomeShell.Build(canvasObject, page, HeaderHeight);
         HomeOfflineShelf.Attach(screen);
         Header(canvasObject);
+        HomeRewards.Build(canvasObject, screen);
         BookDetailsPopups.Build(canvasObject);
         NoInternetPopup.Build();
         FirstPlayOverlay.Build(canvasObject);

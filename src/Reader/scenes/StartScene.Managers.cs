@@ -26,12 +26,28 @@ internal static partial class StartScene
         if (FacebookAnalyticsManager.instance is null) new SceneObject("FacebookAnalyticsManager").AddComponent<FacebookAnalyticsManager>();
         if (OrvexAnalyticsManager.instance is null) new SceneObject("OrvexAnalyticsManager").AddComponent<OrvexAnalyticsManager>();
         if (Kestro.Story.FirstPlayManager.instance is null) new SceneObject("FirstPlayManager").AddComponent<Kestro.Story.FirstPlayManager>();
+        if (AdMobManager.instance is null) BuildAds();
         if (VersionManager.instance is null)
             Configured<VersionManager>("VersionManager", v => v.versionText = versionText);
         else if (VersionManager.instance.versionText is null or { IsDestroyed: true })
             versionText.Text = "Version " + Application.version;
         if (!startFlow) return null;
         return MainGameFlow.instance ?? Configured<MainGameFlow>("MainGameFlow", f => f.versionText = versionText);
+    }
+
+    /// <summary>The rewarded-ad service and the two other ad networks' places, kept for the rest of the run.</summary>
+    private static void BuildAds()
+    {
+        Platform.Ads.AdvertisementScreen.Art = new Platform.Ads.AdvertisementArt(
+            UiArt.Sprite("UI/ad_backdrop"), UiArt.Sprite("UI/ad_showcase"), UiArt.Sprite("UI/button_close"), UiArt.Sprite("UI/ad_badge"));
+        new SceneObject("AdMobManager").AddComponent<AdMobManager>();
+        if (AD_Manager.instance is null) new SceneObject("AD_Manager").AddComponent<AD_Manager>();
+        if (SceneObject.FindObjectOfType<AppLovinManager>() is null)
+        {
+            var appLovin = new SceneObject("AppLovinManager");
+            SceneObject.KeepAcrossScenes(appLovin);
+            appLovin.AddComponent<AppLovinManager>();
+        }
     }
 
     /// <summary>The daily cache purge: it runs as the app starts, and the object stays for the rest of the run.</summary>

@@ -44,6 +44,7 @@ internal static class StoryScene
         windows.GameAndEnd.uINotEnoughGems = popups.NotEnoughGems;
         windows.GameAndEnd.uIPopupWriterSpeech = popups.WriterSpeech;
         windows.GameAndEnd.iconHandler = stage.Icons;
+        windows.GameAndEnd.uIPopupRewardBonus = StoryRewardPopups.Build(canvas, windows.GameAndEnd, popups.EndChapter).Bonus;
         StoryOverlays.BuildDebugWindow(canvas);
         StoryOverlays.BuildLoadingOverlay();
         DeveloperTools.BuildSkipButtons(canvas);

@@ -41,6 +41,9 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
         new(Start, typeof(FacebookAnalyticsManager)),
         new(Start, typeof(OrvexAnalyticsManager)),
         new(Start, typeof(IOSLoadingAnimation), Shown: false),
+        new(Start, typeof(AdMobManager)),
+        new(Start, typeof(AD_Manager)),
+        new(Start, typeof(AppLovinManager)),
 
         // The home scene, with the kept managers still there.
         new(Home, typeof(UIHome)),
@@ -67,6 +70,12 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
         new(Home, typeof(UIQuickStart), Shown: false),
         new(Home, typeof(UIUserCurrencyBar), Shown: false),
         new(Home, typeof(UIShop), Shown: false),
+        new(Home, typeof(AdMobManager)),
+        new(Home, typeof(UIPopupReward)),
+        new(Home, typeof(UIPopupAdReward), Shown: false),
+        new(Home, typeof(UIPopupExchange), Shown: false),
+        new(Home, typeof(FloatingGemReward)),
+        new(Home, typeof(FloatingShopNav)),
 
         // The story scene: the player, the stage, the characters, the windows and the chapter pop-ups.
         new(Story, typeof(StoryHandler)),
@@ -96,6 +105,8 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
         new(Story, typeof(UIPopupEndChapter), Shown: false),
         new(Story, typeof(UINotEnoughGems), Shown: false),
         new(Story, typeof(UIPopupWriterSpeech), Shown: false),
+        new(Story, typeof(UIPopupRewardBonus), Shown: false),
+        new(Story, typeof(UIPopupRateUs), Shown: false),
         new(Story, typeof(ComicTextBoxHandler)),
         new(Story, typeof(HeadPhoneTextBoxHandler)),
         new(Story, typeof(PrologueHandler)),
@@ -134,9 +145,27 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
         new(Home, "the Endings tab shows the kept endings panel and brings it up to date", () =>
             One<UIMainScreen>() is { updateStoryProgressPanel: not null } screen && screen.m_storyProgressPanel is not null &&
             ReferenceEquals(screen.m_storyProgressPanel, ThornvaleStoryProgressDisplayer.instance!.thornvaleStoryProgressDisplayerPanel)),
+        new(Home, "the ad button opens the scene's ad-reward pop-up", () =>
+            One<UIMainScreen>() is { m_adBtn.OnClick.ListenerCount: > 0, uIPopupAdReward: UIPopupAdReward popup } && popup.popupADReward == popup.Object),
+        new(Home, "the coin balance opens the pop-up \"UIPopupExchange\" with both buttons", () =>
+            One<UIMainScreen>()!.m_coinBtn!.OnClick.ListenerCount > 0 &&
+            Folio.Popups.PopupKit.Get<UIPopupExchange>(UIMainScreen.ExchangePopupName) is { exchangeSingleBtn: not null, exchangeAllBtn: not null }),
+        new(Home, "the floating gem button has its panel, its three pages and its press and release", () =>
+            FloatingGemReward.instance is { mainContainer: not null, component_normal_0: not null, component_claim_1: not null, component_coolDown_2: not null,
+                buttons.Length: 3 } gem && gem.GetComponent<Folio.UI.EventTrigger>() is { } t &&
+            t.Has(Folio.UI.EventTriggerType.PointerDown) && t.Has(Folio.UI.EventTriggerType.PointerUp)),
+        new(Home, "the floating shop button reaches the home screen", () =>
+            FloatingShopNav.instance is { } shop && ReferenceEquals(shop.mainScreen, One<UIMainScreen>())),
+        new(Home, "the daily reward's claim button is bound", () =>
+            One<UIPopupReward>() is { claimBtn.OnClick.ListenerCount: > 0, dailyLoginRewardPopup: not null }),
         new(Home, "the endings tab has its six pictures", () =>
             ThornvaleStoryProgressDisplayer.instance is { normalEnding.Sprite: not null, dravikEnding.Sprite: not null, tobekEnding.Sprite: not null,
                 caspenEnding.Sprite: not null, allCharacterEnding.Sprite: not null, aloneCharacterEnding.Sprite: not null }),
+        new(Story, "the chapter hub holds the bonus pop-up, and the end-of-chapter pop-up has a button to it", () =>
+            One<GameAndEndHandler>()!.uIPopupRewardBonus is { claimBtn: not null, adsClaimBtn: not null } &&
+            One<UIPopupEndChapter>()!.continueBtn!.Object.Parent!.Children.Any(c => c.Name == "BonusButton" && c.GetComponent<Folio.UI.Button>()!.OnClick.ListenerCount > 0)),
+        new(Story, "the rating prompt is the pop-up \"UIPopupRateUs\" with both buttons", () =>
+            Folio.Popups.PopupKit.Get<UIPopupRateUs>(UIPopupEndChapter.RateUsPopup) is { commentBtn: not null, exitBtn: not null }),
         new(Story, "the tips icon buys the tip and the tutorial's buttons are bound", () =>
             AffectionHandler.instance is { affectionTipsButton: { } buy, enterP2Button: { } next, affectionTipsDescForce: not null, affectionTipsForce: not null } &&
             buy.OnClick.ListenerCount > 0 && next.OnClick.ListenerCount > 0),

@@ -15,6 +15,14 @@ public sealed class VersionManager : Component
     public const string TitleMarker = "QuibblyAndroid";
 
     private static readonly RunLocal<VersionManager?> s_instance = new();
+    private static readonly RunLocal<Action<Uri>?> s_opener = new();
+
+    /// <summary>Opens a checked address instead of the desktop's browser, for this run of the game (tests); null goes back to the browser.</summary>
+    public static Action<Uri>? opener
+    {
+        get => s_opener.Value;
+        set => s_opener.Value = value;
+    }
 
     /// <summary>The forced-update pop-up; it has no way to close.</summary>
     public SceneObject? forceUpdatePopup;
@@ -85,22 +93,39 @@ public sealed class VersionManager : Component
     }
 
     /// <summary>The forced-update pop-up's button: opens the store page.</summary>
-    public void ButtonUpdateNow()
+    public void ButtonUpdateNow() => OpenStorePage(storePageUrl);
+
+    /// <summary>The app's page in the store, by the application identifier the platform reports.</summary>
+    public static string StorePageOf(string applicationId) =>
+        "https://play.google.com/store/apps/details?id=" + Uri.EscapeDataString(applicationId);
+
+    /// <summary>
+    /// Opens an http or https address in the desktop's browser: passed as one argument, no shell. Any other address
+    /// is refused with a warning. False when nothing was opened.
+    /// </summary>
+    public static bool OpenStorePage(string url)
     {
-        if (!Uri.TryCreate(storePageUrl, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
         {
             Log.Warning("No store page to open.");
-            return;
+            return false;
+        }
+        if (opener is { } open)
+        {
+            open(uri);
+            return true;
         }
         try
         {
             var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
             start.ArgumentList.Add(uri.AbsoluteUri);
             Process.Start(start)?.Dispose();
+            return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             Log.Warning("The store page could not be opened: " + e.Message);
+            return false;
         }
     }
 

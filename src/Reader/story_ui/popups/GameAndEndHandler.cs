@@ -17,6 +17,7 @@ public sealed class GameAndEndHandler : Component, IGameAndEndHandler
     public UINotEnoughGems? uINotEnoughGems;
     public UIPopupWriterSpeech? uIPopupWriterSpeech;
     public UIPopupEndChapter? uIPopupEndChapter;
+    public UIPopupRewardBonus? uIPopupRewardBonus;
 
     /// <summary>The scene's icon handler: its <c>icon</c> is the contact picture.</summary>
     public IconHandler? iconHandler;
@@ -79,6 +80,14 @@ public sealed class GameAndEndHandler : Component, IGameAndEndHandler
         if (Alive(uIPopupEndChapter)) uIPopupEndChapter!.Show();
         else Log.Warning("No end-of-chapter pop-up in this scene: skipped showing it.");
         Log.Info("ShowEndChapter");
+    }
+
+    /// <summary>Shows the end-of-chapter bonus pop-up.</summary>
+    public void ShowEndChapterRewardBonus()
+    {
+        if (Alive(uIPopupRewardBonus)) uIPopupRewardBonus!.Object.SetActive(true);
+        else Log.Warning("No end-of-chapter bonus pop-up in this scene: skipped showing it.");
+        Log.Info("ShowEndChapterRewardBonus");
     }
 
     public void ShowNotEnoughGemsUI()
