@@ -91,7 +91,7 @@ internal static class HomeShop
     {
         var page = HomeUi.Ui(name, parent).Stretch();
         page.OffsetMax = new Vector2(0, -465);
-        var stack = HomeUi.Stack(page, spacing: 20, new Padding(40, 40, 10, 10));
+        var stack = HomeUi.Stack(page, spacing: 16, new Padding(40, 40, 10, 10));
         stack.ChildForceExpandHeight = false;
         return page.Object;
     }
@@ -132,7 +132,7 @@ internal static class HomeShop
     {
         foreach (var (amount, price) in packs)
         {
-            var row = HomeUi.Box(page, "Pack" + amount, Color.White, 28).Tall(150);
+            var row = HomeUi.Box(page, "Pack" + amount, Color.White, 28).Tall(130);
             var picture = HomeUi.Ui("Icon", row.Object).Place(new Vector2(0, 0.5f), new Vector2(100, 100), new Vector2(60, 0));
             picture.AddComponent<Image>().Sprite = UiArt.Sprite(icon);
             var label = HomeUi.Text(row.Object, "Amount", amount + " " + unit, 46, HomeUi.Ink, FontStyle.Bold);
