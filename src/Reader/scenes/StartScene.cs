@@ -8,9 +8,10 @@ namespace Reader.Scenes;
 
 /// <summary>
 /// The start scene: the app's name over a dusk gradient with the start button (or, when the configuration asks
-/// for it, the login page), the build version, and the managers that live from here to the end of the app: the
-/// start flow, the connectivity guard with its pop-up, the version check, the catalogue settings, the cover
-/// registry, the audio manager and the scene loader with its loading screen.
+/// for it, the login page), the build version, the scene's own no-internet pop-up, and the managers that live from
+/// here to the end of the app: the start flow, the connectivity guard with its pop-up, the version check, the
+/// catalogue settings, the cover registry, the audio manager, the scene loader with its loading screen, the cache
+/// purge and the touch and reward effects.
 /// </summary>
 internal static partial class StartScene
 {
@@ -64,6 +65,7 @@ internal static partial class StartScene
 
         LoadingScreen.Build();
         DeveloperTools.BuildPanel();
+        NoInternetPopup.Build();
     }
 
     /// <summary>A rounded white button with a plum caption.</summary>

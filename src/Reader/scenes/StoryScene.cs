@@ -49,6 +49,7 @@ internal static class StoryScene
         StoryOverlays.BuildLoadingOverlay();
         DeveloperTools.BuildSkipButtons(canvas);
         DeveloperTools.BuildPanel();
+        NoInternetPopup.Build();
 
         // A tap the narrator or character box accepts reaches the camera before the story moves on.
         windows.Narrator.onClickDialog += stage.CameraHandler.OnClickDialog;
