@@ -145,8 +145,13 @@ public partial class UICharacterStyleWindow
         return SystemController.instance?.GetBookName() is { Length: > 0 } name ? name : id;
     }
 
-    /// <summary>The look as the analytics services get it; they are not in the app yet, so it is logged.</summary>
-    private static void Report(string @event, string book, int chapter, CharacterStyle style) =>
+    /// <summary>The look as the analytics service gets it, and in the log.</summary>
+    private static void Report(string @event, string book, int chapter, CharacterStyle style)
+    {
+        var analytics = OrvexAnalyticsManager.instance;
+        if (@event == "PurchaseStyle") analytics?.PurchaseStyle(book, chapter, style.name, style.styleNum, style.cost);
+        else analytics?.UseStyle(book, chapter, style.name, style.styleNum, style.cost);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} {1} chapter {2}: {3} style {4}, cost {5}",
             @event, book, chapter, style.name, style.styleNum, style.cost));
+    }
 }
