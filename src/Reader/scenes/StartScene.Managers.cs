@@ -27,6 +27,8 @@ internal static partial class StartScene
         if (OrvexAnalyticsManager.instance is null) new SceneObject("OrvexAnalyticsManager").AddComponent<OrvexAnalyticsManager>();
         if (Kestro.Story.FirstPlayManager.instance is null) new SceneObject("FirstPlayManager").AddComponent<Kestro.Story.FirstPlayManager>();
         if (AdMobManager.instance is null) BuildAds();
+        if (Kestro.Story.LanguageController.instance is null)
+            Configured<Kestro.Story.LanguageController>("LanguageController", c => c.languageControlObj = LanguageList());
         if (VersionManager.instance is null)
             Configured<VersionManager>("VersionManager", v => v.versionText = versionText);
         else if (VersionManager.instance.versionText is null or { IsDestroyed: true })
@@ -48,6 +50,20 @@ internal static partial class StartScene
             SceneObject.KeepAcrossScenes(appLovin);
             appLovin.AddComponent<AppLovinManager>();
         }
+    }
+
+    /// <summary>The languages the language page offers, from the built-in list, each with its picture.</summary>
+    private static LanguageControlObj? LanguageList()
+    {
+        var list = Folio.Content.Resources.Load<LanguageControlObj>(Kestro.Story.LanguageController.ListPath);
+        if (list is null)
+        {
+            Log.Error("The language list \"" + Kestro.Story.LanguageController.ListPath + "\" is missing.");
+            return null;
+        }
+        foreach (var bar in list.languageBars)
+            if (bar.icon.Length > 0) bar.icon_Language = UiArt.Sprite(bar.icon);
+        return list;
     }
 
     /// <summary>The daily cache purge: it runs as the app starts, and the object stays for the rest of the run.</summary>

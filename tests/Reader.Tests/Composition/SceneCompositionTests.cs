@@ -45,6 +45,7 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
         new(Start, typeof(AdMobManager)),
         new(Start, typeof(AD_Manager)),
         new(Start, typeof(AppLovinManager)),
+        new(Start, typeof(LanguageController)),
 
         // The home scene, with the kept managers still there.
         new(Home, typeof(UIHome)),
@@ -77,6 +78,7 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
         new(Home, typeof(UIPopupExchange), Shown: false),
         new(Home, typeof(FloatingGemReward)),
         new(Home, typeof(FloatingShopNav)),
+        new(Home, typeof(LanguageController)),
 
         // The story scene: the player, the stage, the characters, the windows and the chapter pop-ups.
         new(Story, typeof(StoryHandler)),
@@ -137,6 +139,12 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
             ParticleController.instance is { getGemParticleEffect: not null, getTicketParticleEffect: not null, getCoinParticleEffect: not null }),
         new(Start, "the touch effects have their particle systems and trail", () =>
             One<TouchEffectManager>() is { psRipple: not null, psTapSparkle: not null, psSparkle: not null, trSparkle: not null, touchEffect_Canvas: not null }),
+        new(Start, "the language page's list has its languages", () =>
+            LanguageController.instance is { languageControlObj.languageBars: [{ name_Language: "English" }, { name_Language: "Português" }] }),
+        new(Home, "the banner carousel pages through its row's list with a dot per page", () =>
+            One<ScrollingBanner>() is { scrollRectEx: { } view, listTransform: { } list, scrollbarTrigger: { } trigger, dotIndicator.Length: 5 } &&
+            ReferenceEquals(view.Content, list) && trigger.Has(Folio.UI.EventTriggerType.EndDrag) &&
+            ReferenceEquals(One<UIBookBanner>()!.scrollingBanner, One<ScrollingBanner>())),
         new(Home, "the kept shelves show the home page", () =>
             CacheBookShelf.instance is { container.ActiveInHierarchy: true, page: not null } shelf && shelf.page.Object.ActiveInHierarchy),
         new(Home, "the no-internet pop-up is the scene's own, with its canvas and retry button", () =>

@@ -8,7 +8,8 @@ public static class UiStage
 {
     public static void Run(AssetWriter writer)
     {
-        var pieces = Panels.All().Concat(Buttons.All()).Concat(ChatArt.All()).Concat(StoryPanelArt.All()).Concat(Icons.All()).Concat(StyleChooserArt.All()).Concat(RewardArt.All()).ToList();
+        var pieces = Panels.All().Concat(Buttons.All()).Concat(ChatArt.All()).Concat(StoryPanelArt.All()).Concat(Icons.All()).Concat(StyleChooserArt.All())
+            .Concat(RewardArt.All()).Concat(SettingsArt.All()).ToList();
         pieces.Add(new UiPiece("logo_studio", Logo.Make()));
         pieces.Add(RestartIcon.Make());
         var slices = new SortedDictionary<string, Slice>(StringComparer.Ordinal);

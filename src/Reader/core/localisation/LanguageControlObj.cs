@@ -24,6 +24,9 @@ public sealed class LanguageControlObj : DataAsset
 
         public string name_Language = "";
 
+        /// <summary>The resource path of the bar's picture.</summary>
+        public string icon = "";
+
         /// <summary>Whether the entry can be picked.</summary>
         public bool show_language;
     }

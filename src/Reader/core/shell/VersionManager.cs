@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Folio;
 using Folio.UI;
@@ -115,18 +114,7 @@ public sealed class VersionManager : Component
             open(uri);
             return true;
         }
-        try
-        {
-            var start = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
-            start.ArgumentList.Add(uri.AbsoluteUri);
-            Process.Start(start)?.Dispose();
-            return true;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            Log.Warning("The store page could not be opened: " + e.Message);
-            return false;
-        }
+        return Platform.Links.LinkOpener.Open(uri.AbsoluteUri, "The store page");
     }
 
     /// <summary>The first three dot-separated parts of <paramref name="text"/> as whole numbers.</summary>

@@ -18,6 +18,9 @@ public sealed class UIBookBanner : UIDocument<Banner>
     public List<Button> bannerButtons = [];
     public int totalBannerElement;
 
+    /// <summary>The carousel that pages through the cards.</summary>
+    public ScrollingBanner? scrollingBanner;
+
     protected override void OnCreate() => MultiLanguageManager.instance?.RegisterUIBookBannerObject(this);
 
     protected override void OnDestroy() => MultiLanguageManager.instance?.RemoveUIBookBannerObject(this);
@@ -38,7 +41,17 @@ public sealed class UIBookBanner : UIDocument<Banner>
             if (card.button is not null) bannerButtons.Add(card.button);
         }
         totalBannerElement = books.Count;
+        ShowPages(totalBannerElement);
         RefreshMultiLanguageDisplay();
+    }
+
+    /// <summary>The carousel pages through the cards it holds, with a dot for each.</summary>
+    private void ShowPages(int count)
+    {
+        if (scrollingBanner is null || count <= 0) return;
+        scrollingBanner.ChangeBannerElement(count);
+        for (int i = 0; i < scrollingBanner.dotIndicator.Length; i++)
+            scrollingBanner.dotIndicator[i].Object.SetActive(i < count);
     }
 
     /// <summary>With the language service there, the cards take taps exactly when the language is English.</summary>

@@ -1,21 +1,26 @@
 using Folio;
-using Folio.Content;
 
 namespace Kestro.Story;
 
-/// <summary>The list of selectable languages for the language page, kept across scenes.</summary>
+/// <summary>
+/// Holds the list of languages the language page offers. One per run, made by the start scene and kept across
+/// scenes; a later copy removes itself and does nothing more.
+/// </summary>
 public sealed class LanguageController : Component
 {
-    private static readonly RunLocal<LanguageController?> s_instance = new();
+    /// <summary>Where the language list is among the built-in resources.</summary>
+    public const string ListPath = "Localisation/languages";
 
-    /// <summary>The language list asset the language page reads.</summary>
-    public DataAsset? languageControlObj;
+    private static readonly RunLocal<LanguageController?> s_instance = new();
 
     public static LanguageController? instance
     {
         get => s_instance.Value;
         private set => s_instance.Value = value;
     }
+
+    /// <summary>The languages offered, one bar each (set by the scene).</summary>
+    public LanguageControlObj? languageControlObj;
 
     protected override void OnCreate()
     {
