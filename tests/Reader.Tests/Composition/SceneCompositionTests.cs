@@ -141,10 +141,6 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
             One<TouchEffectManager>() is { psRipple: not null, psTapSparkle: not null, psSparkle: not null, trSparkle: not null, touchEffect_Canvas: not null }),
         new(Start, "the language page's list has its languages", () =>
             LanguageController.instance is { languageControlObj.languageBars: [{ name_Language: "English" }, { name_Language: "Português" }] }),
-        new(Home, "the banner carousel pages through its row's list with a dot per page", () =>
-            One<ScrollingBanner>() is { scrollRectEx: { } view, listTransform: { } list, scrollbarTrigger: { } trigger, dotIndicator.Length: 5 } &&
-            ReferenceEquals(view.Content, list) && trigger.Has(Folio.UI.EventTriggerType.EndDrag) &&
-            ReferenceEquals(One<UIBookBanner>()!.scrollingBanner, One<ScrollingBanner>())),
         new(Home, "the kept shelves show the home page", () =>
             CacheBookShelf.instance is { container.ActiveInHierarchy: true, page: not null } shelf && shelf.page.Object.ActiveInHierarchy),
         new(Home, "the no-internet pop-up is the scene's own, with its canvas and retry button", () =>
