@@ -34,7 +34,11 @@ public sealed class UIPopupAdReward : Component, IAdRewardPopup
     {
         closeBtn?.OnClick.AddListener(OnClick_CloseADPopup);
         claimBtn?.OnClick.AddListener(OnClick_PlayRewardGem);
-        collectBtn?.OnClick.AddListener(() => OnClick_GetRewardGem().Forget("UIPopupAdReward.OnClick_GetRewardGem"));
+        collectBtn?.OnClick.AddListener(() =>
+        {
+            collect = OnClick_GetRewardGem();
+            collect.Forget("UIPopupAdReward.OnClick_GetRewardGem");
+        });
         lastRewardTime = Prefs.GetInt(LastRewardTimeKey, 0);
         normalPanel?.SetActive(true);
         collectPanel?.SetActive(false);

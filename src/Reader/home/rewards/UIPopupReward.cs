@@ -82,6 +82,10 @@ public sealed class UIPopupReward : Component
             tickets = true;
         }
         if (gems && tickets) Prefs.SetInt(DailyRewardKey, today);
-        if (!IsDestroyed) Object.SetActive(false);
+        if (IsDestroyed) return;
+        // The claim routine stops with the object: the button and the guard are put back here.
+        if (claimBtn is not null) claimBtn.Interactable = true;
+        IEGetRewardGemRunning = false;
+        Object.SetActive(false);
     }
 }
