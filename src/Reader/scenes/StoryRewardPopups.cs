@@ -71,6 +71,9 @@ internal static class StoryRewardPopups
     private static void BonusButton(UIPopupEndChapter endChapter, GameAndEndHandler hub)
     {
         var panel = endChapter.continueBtn!.Object.Parent!;
+        // The panel grows at its top and bottom to make room for the second button under the text.
+        var frame = (RectTransform)panel.Transform;
+        frame.SizeDelta = new Vector2(frame.SizeDelta.X, frame.SizeDelta.Y + 180);
         var (button, caption) = RewardUi.IconButton("BonusButton", panel, "UI/button_gold", "UI/icon_play", "Bonus: +8 gems",
             new Vector2(0.5f, 0), new Vector2(540, 120), new Vector2(0, 300), 42);
         caption.Color = HomeUi.DeepPlum;

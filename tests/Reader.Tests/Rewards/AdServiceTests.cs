@@ -139,4 +139,33 @@ public sealed class AdServiceTests
         Assert.Same(setup.Ads, AdMobManager.instance);
         Assert.True(setup.Game.Log.Contains("AdMobManager already exists, destory object"));
     }
+
+    [Theory]
+    [InlineData("fill", AdFill.Fill)]
+    [InlineData("fail-to-load", AdFill.FailToLoad)]
+    [InlineData("Fail-To-Show", AdFill.FailToShow)]
+    [InlineData("", AdFill.Fill)]
+    public void The_configuration_sets_how_the_stand_in_answers(string standIn, AdFill fill)
+    {
+        using var game = new ClientGame("http://127.0.0.1:9");
+        var shipped = Folio.Content.Resources.Load<Kestro.Story.Config>("Config - Local")!;
+        Assert.Equal("fill", shipped.ads.standIn);
+        Assert.False(string.IsNullOrWhiteSpace(shipped.ads.rewardedAdUnitId));
+        Kestro.Story.Config.instance!.ads = new Kestro.Story.Config.Ads { rewardedAdUnitId = "unit-under-test", standIn = standIn };
+
+        var ads = new SceneObject("AdMobManager").AddComponent<AdMobManager>();
+        Assert.Equal("unit-under-test", ads.adUnitId);
+        Assert.Equal(fill, MobileAds.Fill);
+    }
+
+    [Fact]
+    public void An_ad_without_a_unit_fails_to_load_with_a_message()
+    {
+        using var game = new ClientGame("http://127.0.0.1:9");
+        Kestro.Story.Config.instance!.ads = new Kestro.Story.Config.Ads { rewardedAdUnitId = "" };
+        var ads = new SceneObject("AdMobManager").AddComponent<AdMobManager>();
+        game.Test.Seconds(1);
+        Assert.True(game.Log.Contains("HandleRewardedAdFailedToLoad event received with message: No ad unit id is set."));
+        Assert.False(ads.PlayAD(AdMobManager.BonusCaller));
+    }
 }
