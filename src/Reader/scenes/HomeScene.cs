@@ -36,7 +36,8 @@ internal static class HomeScene
 
         var screen = HomeShell.Build(canvasObject, page, HeaderHeight);
         HomeOfflineShelf.Attach(screen);
-        Header(canvasObject);
+        var settings = SettingsPages.BuildHome(SceneObject.FindObjectOfType<UIShop>(includeInactive: true));
+        Header(canvasObject, settings);
         HomeRewards.Build(canvasObject, screen);
         BookDetailsPopups.Build(canvasObject);
         NoInternetPopup.Build();
@@ -106,7 +107,7 @@ internal static class HomeScene
         return page;
     }
 
-    private static void Header(SceneObject canvas)
+    private static void Header(SceneObject canvas, UISettingPage settings)
     {
         var header = HomeUi.Ui("Header", canvas);
         header.AnchorMin = new Vector2(0, 1);
@@ -133,6 +134,13 @@ internal static class HomeScene
         var tagline = HomeUi.Text(header.Object, "Tagline", "Stories you fall into", 34, HomeUi.Blush, FontStyle.Italic);
         ((RectTransform)tagline.Transform).Place(new Vector2(0, 0.5f), new Vector2(760, 50), new Vector2(154, -52));
         tagline.WordWrap = false;
+
+        var gear = HomeUi.Ui("SettingsGear", header.Object).Place(new Vector2(1, 0.5f), new Vector2(120, 120), new Vector2(-80, 0));
+        var gearImage = gear.AddComponent<Image>();
+        gearImage.Sprite = UiArt.Sprite("UI/icon_settings");
+        var gearButton = gear.AddComponent<Button>();
+        gearButton.TargetGraphic = gearImage;
+        gearButton.OnClick.AddListener(settings.ButtonEnableSettingPage);
     }
 
     private static void LibraryTitle(SceneObject parent)

@@ -45,6 +45,7 @@ internal static class StoryScene
         windows.GameAndEnd.uIPopupWriterSpeech = popups.WriterSpeech;
         windows.GameAndEnd.iconHandler = stage.Icons;
         windows.GameAndEnd.uIPopupRewardBonus = StoryRewardPopups.Build(canvas, windows.GameAndEnd, popups.EndChapter).Bonus;
+        SettingsPages.BuildStory(canvas);
         StoryOverlays.BuildDebugWindow(canvas);
         StoryOverlays.BuildLoadingOverlay();
         DeveloperTools.BuildSkipButtons(canvas);

@@ -79,6 +79,12 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
         new(Home, typeof(FloatingGemReward)),
         new(Home, typeof(FloatingShopNav)),
         new(Home, typeof(LanguageController)),
+        new(Home, typeof(UISettingPage)),
+        new(Home, typeof(UIUserID), Shown: false),
+        new(Home, typeof(UILogoutButton), Shown: false),
+        new(Home, typeof(UIRegisterRewardLogin), Shown: false),
+        new(Home, typeof(LanguagePage), Shown: false),
+        new(Story, typeof(UIGameSettingPage), Shown: false),
 
         // The story scene: the player, the stage, the characters, the windows and the chapter pop-ups.
         new(Story, typeof(StoryHandler)),
@@ -141,6 +147,12 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
             One<TouchEffectManager>() is { psRipple: not null, psTapSparkle: not null, psSparkle: not null, trSparkle: not null, touchEffect_Canvas: not null }),
         new(Start, "the language page's list has its languages", () =>
             LanguageController.instance is { languageControlObj.languageBars: [{ name_Language: "English" }, { name_Language: "Português" }] }),
+        new(Home, "the header's gear opens the settings page, and the shop's sign-in panel is the settings page's", () =>
+            One<UISettingPage>() is { settingPageCanvas: not null, _fb_gg_LoginPage: { } panel } &&
+            SceneObject.FindObjectsOfType<Folio.UI.Button>(includeInactive: true).Any(b => b.Object.Name == "SettingsGear" && b.OnClick.ListenerCount > 0) &&
+            ReferenceEquals(One<UIShop>()!._fb_gg_LoginPage, panel)),
+        new(Home, "the language panel is the language manager's, with a mark per language", () =>
+            MultiLanguageManager.instance is { langSettingCanvas: not null, SelectedIcon.Length: 2 }),
         new(Home, "the kept shelves show the home page", () =>
             CacheBookShelf.instance is { container.ActiveInHierarchy: true, page: not null } shelf && shelf.page.Object.ActiveInHierarchy),
         new(Home, "the no-internet pop-up is the scene's own, with its canvas and retry button", () =>

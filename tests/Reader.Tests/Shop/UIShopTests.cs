@@ -126,16 +126,21 @@ public sealed class UIShopTests(BackendFixture backend) : IClassFixture<BackendF
     }
 
     [Fact]
-    public void The_login_button_opens_nothing_yet_and_says_so()
+    public void The_login_button_opens_the_sign_in_panel_with_its_facebook_and_google_buttons()
     {
         using var game = Home(backend.BaseUrl);
         var (screen, shop) = Shop();
         screen.OnClick_ShowShopUI(0);
         game.Test.Frames(3);
+        Assert.False(shop._fb_gg_LoginPage!.ActiveInHierarchy);
 
         shop._gemRegRewardBtn_login!.Press();
+        game.Test.Frames(2);
 
-        Assert.True(game.Log.Contains("sign-in panel is not in this build"));
+        Assert.True(shop._fb_gg_LoginPage.ActiveInHierarchy);
+        var login = shop._fb_gg_LoginPage.GetComponentInChildren<UIRegisterRewardLogin>()!;
+        Assert.Same(shop, login.uIShop);
+        Assert.True(login.shopToFacebookLoginBtn!.OnClick.ListenerCount > 0 && login.shopToGoogleLoginBtn!.OnClick.ListenerCount > 0);
     }
 
     [Fact]

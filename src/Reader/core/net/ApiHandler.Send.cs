@@ -62,6 +62,7 @@ public partial class ApiHandler
         try
         {
             await request.Send();
+            responseCode = request.responseCode;
             BackendStatus.Record(request);
             while (!request.downloadDone)
             {

@@ -27,6 +27,9 @@ public partial class ApiHandler
 
     private int webRequestRetry;
 
+    /// <summary>The HTTP status of the last attempt (0 when none was answered), so a caller can tell a refusal apart.</summary>
+    public int responseCode { get; private set; }
+
     public ApiHandler()
     {
         requestCompletionInterval = 1.0f;
