@@ -165,4 +165,19 @@ public sealed class UIShopTests(BackendFixture backend) : IClassFixture<BackendF
         Assert.Equal((true, false), Pages());
         Assert.True(shop.fixedUI);
     }
+
+    [Theory]
+    [InlineData(1_000_000, "1000000")]
+    [InlineData(1_000_001, "∞")]
+    [InlineData(0, "0")]
+    public void The_shop_labels_show_infinity_above_a_million(int balance, string shown)
+    {
+        using var game = Home(backend.BaseUrl);
+        var (_, shop) = Shop();
+        shop.OnGemsUpdated(balance);
+        shop.OnTicketsUpdated(balance);
+
+        Assert.Equal(shown, shop.m_gemLabel!.Text);
+        Assert.Equal(shown, shop.m_ticketLabel!.Text);
+    }
 }

@@ -17,8 +17,12 @@ public sealed class UIOfflineBook : Component
     public OfflineBook? m_offlineBook;
     public UIEvent<UIOfflineBook> m_ClickBtnEvent { get; } = new();
 
-    protected override void OnStart()
+    private bool m_shown;
+
+    protected override void OnEnable()
     {
+        if (m_shown) return;
+        m_shown = true;
         if (m_offlineBook is { } book)
         {
             if (m_title is not null) m_title.Text = book.title;
