@@ -49,7 +49,8 @@ internal static class DeveloperTools
         Row(panel, ref y, ("+50 gems", Key, menu.OnClickDebugAddDiamond), ("-10 gems", Key, () => menu.OnClickDebugReduceDiamond(10)));
         Row(panel, ref y, ("+10 tickets", Key, menu.OnClickDebugAddTicket), ("-1 ticket", Key, () => menu.OnClickDebugReduceTicket(1)));
         Row(panel, ref y, ("Reset first play", Warn, restart.OnClickDebugRestart), ("Clear settings", Warn, restart.ClearPref));
-        Row(panel, ref y, ("Play chime", Key, restart.ButtonPlayAudio));
+        Row(panel, ref y, ("Play chime", Key, restart.ButtonPlayAudio),
+            ("Send reminder", Key, () => AppNotificationManager.instance?.ButtonAddNotification()));
 
         var label = Words(panel, "ChapterLabel", "Chapter of the current book", 30, Color.White, FontStyle.Normal);
         ((RectTransform)label.Transform).Place(new Vector2(0.5f, 1), new Vector2(500, 50), new Vector2(0, y));

@@ -25,6 +25,8 @@ internal static partial class StartScene
         if (Adjust_Manager.instance is null) new SceneObject("Adjust_Manager").AddComponent<Adjust_Manager>();
         if (FacebookAnalyticsManager.instance is null) new SceneObject("FacebookAnalyticsManager").AddComponent<FacebookAnalyticsManager>();
         if (OrvexAnalyticsManager.instance is null) new SceneObject("OrvexAnalyticsManager").AddComponent<OrvexAnalyticsManager>();
+        Platform.Notifications.NotificationBanner.Ensure();
+        if (AppNotificationManager.instance is null) new SceneObject("GameNotificationManager").AddComponent<AppNotificationManager>();
         if (Kestro.Story.FirstPlayManager.instance is null) new SceneObject("FirstPlayManager").AddComponent<Kestro.Story.FirstPlayManager>();
         if (AdMobManager.instance is null) BuildAds();
         if (Kestro.Story.LanguageController.instance is null)

@@ -41,6 +41,8 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
         new(Start, typeof(Adjust_Manager)),
         new(Start, typeof(FacebookAnalyticsManager)),
         new(Start, typeof(OrvexAnalyticsManager)),
+        new(Start, typeof(AppNotificationManager)),
+        new(Start, typeof(Platform.Notifications.NotificationBanner)),
         new(Start, typeof(IOSLoadingAnimation), Shown: false),
         new(Start, typeof(AdMobManager)),
         new(Start, typeof(AD_Manager)),
@@ -63,6 +65,8 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
         new(Home, typeof(Adjust_Manager)),
         new(Home, typeof(FacebookAnalyticsManager)),
         new(Home, typeof(OrvexAnalyticsManager)),
+        new(Home, typeof(AppNotificationManager)),
+        new(Home, typeof(Platform.Notifications.NotificationBanner)),
         new(Home, typeof(AffectionDisplayer)),
         new(Home, typeof(ThornvaleStoryProgressDisplayer)),
         new(Home, typeof(UIOfflineBookshelf)),
@@ -136,10 +140,15 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
         new(Story, typeof(Adjust_Manager)),
         new(Story, typeof(FacebookAnalyticsManager)),
         new(Story, typeof(OrvexAnalyticsManager)),
+        new(Story, typeof(AppNotificationManager)),
+        new(Story, typeof(Platform.Notifications.NotificationBanner)),
     ];
 
     public static readonly Wire[] Wiring =
     [
+        new(Start, "the reminders are scheduled on their channel", () =>
+            Platform.Notifications.LocalNotifications.Scheduled.Count == 7 &&
+            Platform.Notifications.LocalNotifications.Channels.Any(c => c.Id == AppNotificationManager.ChannelId)),
         new(Start, "the daily purge stored today's date", () => Prefs.HasKey(Config.Cache.DateKey)),
         new(Start, "the reward effects have their controller and particle systems", () =>
             ParticleController.instance is { getGemParticleEffect: not null, getTicketParticleEffect: not null, getCoinParticleEffect: not null }),
