@@ -40,7 +40,7 @@ internal static class DeveloperTools
         Caption(tab, "DEV", 34);
         Clicks(tab, menu.OnClickDebugMenu);
 
-        var panel = Box("DebugPanel", root, Panel, new Vector2(1, 1), new Vector2(560, 900), new Vector2(-24, -134));
+        var panel = Box("DebugPanel", root, Panel, new Vector2(1, 1), new Vector2(560, 780), new Vector2(-24, -134));
         menu.menu = panel.Object;
         var title = Words(panel, "Title", "Developer tools", 40, Color.White, FontStyle.Bold);
         ((RectTransform)title.Transform).Place(new Vector2(0.5f, 1), new Vector2(500, 70), new Vector2(0, -20));
