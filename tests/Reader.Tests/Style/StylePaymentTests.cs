@@ -45,6 +45,8 @@ public sealed class StylePaymentTests(BackendFixture backend) : IClassFixture<Ba
         Assert.False(scene.Particles.particleVFXDict["style"].Object.ActiveSelf);
         Assert.Equal(start - 25, scene.BackendGems(user));
         Assert.True(scene.Logs.Contains("PurchaseStyle Offline2 chapter 1: gown style 2, cost 25"));
+        Assert.Equal(["orvex Offline2 Chapter 1 Style Purchase | gown = Style: 2 , Cost: 25", "orvex Offline2 Chapter 1 Style Usage | gown = Style: 2 , Cost: 25"],
+            Reader.Tests.Analytics.EventLogs.Orvex().Where(e => e.Contains(" Style ", StringComparison.Ordinal)));
         scene.Game.Until(() => scene.Current?.Line == "Dressed.", "the line after the clothes", maxFrames: 600);
         Assert.Equal(2, scene.Get("_GownStyle"));
 

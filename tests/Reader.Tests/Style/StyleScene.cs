@@ -46,6 +46,8 @@ internal sealed class StyleScene : IDisposable
         if (devices is not null) Devices.Install(Game.Game, devices);
         new SceneObject("SceneLoader").AddComponent<SceneController>();
         new SceneObject("MultiLanguageManager").AddComponent<MultiLanguageManager>();
+        // The start scene keeps the analytics services; the chooser reports to them.
+        new SceneObject("OrvexAnalyticsManager").AddComponent<OrvexAnalyticsManager>();
         StoryServices.bookProgress = new ChapterOne();
         Story = StoryHandler.Instance;
         Story.onPlotExecute += plot => Announced.Add(plot);

@@ -137,20 +137,13 @@ public partial class UICharacterStyleWindow
     }
 
     /// <summary>Built-in books by their fixed names, any other by its title.</summary>
-    private string AnalyticsBookName()
-    {
-        string id = m_story.bookId;
-        if (id.Contains("Offline1", StringComparison.Ordinal)) return "Offline1";
-        if (id.Contains("Offline", StringComparison.Ordinal)) return "Offline2";
-        return SystemController.instance?.GetBookName() is { Length: > 0 } name ? name : id;
-    }
+    private string AnalyticsBookName() => AnalyticsReports.BookName(m_story.bookId, SystemController.instance?.GetBookName());
 
     /// <summary>The look as the analytics service gets it, and in the log.</summary>
     private static void Report(string @event, string book, int chapter, CharacterStyle style)
     {
-        var analytics = OrvexAnalyticsManager.instance;
-        if (@event == "PurchaseStyle") analytics?.PurchaseStyle(book, chapter, style.name, style.styleNum, style.cost);
-        else analytics?.UseStyle(book, chapter, style.name, style.styleNum, style.cost);
+        if (@event == "PurchaseStyle") AnalyticsReports.StylePurchased(book, chapter, style.name, style.styleNum, style.cost);
+        else AnalyticsReports.StyleUsed(book, chapter, style.name, style.styleNum, style.cost);
         Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} {1} chapter {2}: {3} style {4}, cost {5}",
             @event, book, chapter, style.name, style.styleNum, style.cost));
     }
