@@ -29,7 +29,7 @@ internal static class HomeRewards
     private static void AdButton(SceneObject canvas, UIMainScreen screen)
     {
         var (button, _) = RewardUi.IconButton("AdRewardButton", canvas, "UI/button_gold", "UI/icon_play", "Free ticket",
-            new Vector2(1, 1), new Vector2(330, 100), new Vector2(-36, -(HomeScene.HeaderHeight - 100) / 2), 38);
+            new Vector2(1, 1), new Vector2(330, 100), new Vector2(-36 - HomeScene.GearWidth, -(HomeScene.HeaderHeight - 100) / 2), 38);
         button.GetComponentInChildren<Label>()!.Color = HomeUi.DeepPlum;
         screen.m_adBtn = button;
         button.OnClick.AddListener(screen.OnClick_AdReward);

@@ -15,6 +15,9 @@ internal static class HomeScene
 {
     public const float HeaderHeight = 210;
 
+    /// <summary>The room the settings gear takes at the header's right end.</summary>
+    public const float GearWidth = 136;
+
     /// <summary>The backdrop draws under the kept shelves, the frame (header, balances, tabs, pop-ups) over them.</summary>
     public const int BackdropOrder = -10, ShelvesOrder = 0, FrameOrder = 10;
 
@@ -135,7 +138,7 @@ internal static class HomeScene
         ((RectTransform)tagline.Transform).Place(new Vector2(0, 0.5f), new Vector2(760, 50), new Vector2(154, -52));
         tagline.WordWrap = false;
 
-        var gear = HomeUi.Ui("SettingsGear", header.Object).Place(new Vector2(1, 0.5f), new Vector2(120, 120), new Vector2(-80, 0));
+        var gear = HomeUi.Ui("SettingsGear", header.Object).Place(new Vector2(1, 0.5f), new Vector2(104, 104), new Vector2(-36, 0));
         var gearImage = gear.AddComponent<Image>();
         gearImage.Sprite = UiArt.Sprite("UI/icon_settings");
         var gearButton = gear.AddComponent<Button>();

@@ -22,6 +22,8 @@ internal static class SettingsPages
     public static UISettingPage BuildHome(UIShop? shop)
     {
         var pageCanvas = CanvasRoot("SettingPageCanvas", PageOrder);
+        // What the page holds wakes when it first opens, with its values set.
+        pageCanvas.Object.SetActive(false);
         var popups = CanvasRoot("AccountPopups", AccountPopupsOrder);
         var holder = new SceneObject("UISettingPage");
         holder.SetActive(false);
@@ -29,15 +31,15 @@ internal static class SettingsPages
         page.settingPageCanvas = pageCanvas.Object;
 
         var panel = Panel(pageCanvas.Object, "Panel", new Vector2(960, 1640));
-        Title(panel, "Settings", 700);
+        Bind(Title(panel, "Settings", 700), "Settings_Title");
         page.closeSettingPageBtn = Close(panel);
 
         float y = 560;
-        (page.enableMusicBtn, page.disableMusicBtn) = SwitchRow(panel, "Music", "Music", ref y);
-        (page.enableSoundBtn, page.disableSoundBtn) = SwitchRow(panel, "Sound", "Sound effects", ref y);
+        (page.enableMusicBtn, page.disableMusicBtn) = SwitchRow(panel, "Music", "Settings_Music", ref y);
+        (page.enableSoundBtn, page.disableSoundBtn) = SwitchRow(panel, "Sound", "Settings_Sound", ref y);
         (page.facebookLoginBtn, page.facebookLogoutBtn) = LinkRow(panel, "Facebook", "UI/icon_facebook", ref y);
         (page.googleLoginBtn, page.googleLogoutBtn) = LinkRow(panel, "Google", "UI/icon_google", ref y);
-        var language = RowButton(panel, "Language", "Language", "UI/lang_en", ref y);
+        var language = RowButton(panel, "Language", "Settings_Language", "UI/lang_en", ref y);
         language.OnClick.AddListener(page.ButtonOpenLanguagePanel);
         UserIdRow(panel, popups.Object, ref y);
         y -= 20;
@@ -53,6 +55,16 @@ internal static class SettingsPages
         holder.SetActive(true);
         BuildLanguagePanel();
         return page;
+    }
+
+    /// <summary>Shows the string table's text for <paramref name="key"/> in the current language.</summary>
+    private static Label Bind(Label label, string key)
+    {
+        bool active = label.Object.ActiveSelf;
+        label.Object.SetActive(false);
+        label.AddComponent<LanguageDisplay>().queryKey = key;
+        label.Object.SetActive(active);
+        return label;
     }
 
     private static RectTransform CanvasRoot(string name, int order)
@@ -106,6 +118,7 @@ internal static class SettingsPages
         }
         var label = HomeUi.Text(row.Object, "Caption", caption, 46, Ink, FontStyle.Bold);
         ((RectTransform)label.Transform).Place(new Vector2(0, 0.5f), new Vector2(420, 100), new Vector2(left, 0));
+        if (caption.StartsWith("Settings_", StringComparison.Ordinal)) Bind(label, caption);
         y -= 150;
         return row;
     }
@@ -124,7 +137,8 @@ internal static class SettingsPages
     private static Button CaptionButton(SceneObject parent, string name, string caption, string art, Vector2 anchor, Vector2 size, Vector2 at, float fontSize = 40)
     {
         var button = ImageButton(parent, name, art, anchor, size, at);
-        var label = HomeUi.Text(button.Object, "Label", caption, fontSize, Color.White, FontStyle.Bold, TextAnchor.MiddleCenter);
+        var ink = art == "UI/button_secondary" ? HomeUi.DeepPlum : Color.White;
+        var label = HomeUi.Text(button.Object, "Label", caption, fontSize, ink, FontStyle.Bold, TextAnchor.MiddleCenter);
         ((RectTransform)label.Transform).Stretch(8);
         label.BestFit = true;
         label.MinFontSize = 22;
@@ -150,9 +164,16 @@ internal static class SettingsPages
     {
         var row = Row(panel, provider, provider, icon, ref y);
         var login = CaptionButton(row.Object, provider + "Login", "Link", "UI/button_primary", new Vector2(1, 0.5f), new Vector2(260, 100), new Vector2(-150, 0));
+        Bind(login.GetComponentInChildren<Label>(includeInactive: true)!, "Settings_Link");
         var logout = CaptionButton(row.Object, provider + "Logout", "Unlink", "UI/button_secondary", new Vector2(1, 0.5f), new Vector2(260, 100), new Vector2(-150, 0));
-        var linked = HomeUi.Text(logout.Object, "Linked", "Linked ✓", 34, HomeUi.Rose, FontStyle.Bold, TextAnchor.MiddleRight);
-        ((RectTransform)linked.Transform).Place(new Vector2(0, 0.5f), new Vector2(220, 60), new Vector2(-240, 0));
+        Bind(logout.GetComponentInChildren<Label>(includeInactive: true)!, "Settings_Unlink");
+        // "Linked" stands between the button and the row's end, clear of the provider's name in every language.
+        var linked = Bind(HomeUi.Text(logout.Object, "Linked", "Linked ✓", 30, HomeUi.Rose, FontStyle.Bold, TextAnchor.MiddleCenter), "Settings_Linked");
+        ((RectTransform)linked.Transform).Place(new Vector2(1, 0.5f), new Vector2(140, 60), new Vector2(146, 0));
+        linked.WordWrap = false;
+        linked.BestFit = true;
+        linked.MinFontSize = 18;
+        linked.MaxFontSize = 30;
         logout.Object.SetActive(false);
         return (login, logout);
     }
@@ -184,7 +205,7 @@ internal static class SettingsPages
         var copy = ImageButton(row.Object, "Copy", "UI/icon_copy", new Vector2(1, 0.5f), new Vector2(90, 90), new Vector2(-70, 0));
         var userId = row.AddComponent<UIUserID>();
         userId.m_userId = label;
-        userId.toastMsg = Toast(popups, "CopyToast", "ID copied");
+        userId.toastMsg = Toast(popups, "CopyToast", "Settings_IdCopied");
         copy.OnClick.AddListener(userId.CopyToClipboard);
     }
 
@@ -198,6 +219,7 @@ internal static class SettingsPages
         back.RaycastTarget = false;
         var label = HomeUi.Text(toast.Object, "Text", text, 40, Color.White, FontStyle.Bold, TextAnchor.MiddleCenter);
         ((RectTransform)label.Transform).Stretch(12);
+        Bind(label, text);
         toast.Object.SetActive(false);
         return toast.Object;
     }
@@ -209,10 +231,10 @@ internal static class SettingsPages
         var strip = HomeUi.Ui("Buttons", bar.Object).Place(new Vector2(0.5f, 0.5f), new Vector2(840, 170));
         (string Name, string Caption, string Icon, Action Click)[] links =
         [
-            ("Email", "Email us", "UI/icon_mail", page.ButtonEmailUs),
-            ("Rate", "Rate us", "UI/icon_star", page.ButtonRateUs),
-            ("Social", "Follow", "UI/icon_social", page.ButtonInstagramUs),
-            ("Feedback", "Report", "UI/icon_feedback", page.ButtonReportBug),
+            ("Email", "Settings_EmailUs", "UI/icon_mail", page.ButtonEmailUs),
+            ("Rate", "Settings_RateUs", "UI/icon_star", page.ButtonRateUs),
+            ("Social", "Settings_Follow", "UI/icon_social", page.ButtonInstagramUs),
+            ("Feedback", "Settings_Report", "UI/icon_feedback", page.ButtonReportBug),
         ];
         var buttons = new RectTransform[links.Length];
         for (int i = 0; i < links.Length; i++)
@@ -220,7 +242,7 @@ internal static class SettingsPages
             var (name, caption, icon, click) = links[i];
             var button = ImageButton(strip.Object, name, icon, new Vector2(0.5f, 0.5f), new Vector2(100, 100), new Vector2((i - 1.5f) * 210, 22));
             button.OnClick.AddListener(click);
-            var label = HomeUi.Text(button.Object, "Label", caption, 30, Ink, FontStyle.Bold, TextAnchor.MiddleCenter);
+            var label = Bind(HomeUi.Text(button.Object, "Label", caption, 30, Ink, FontStyle.Bold, TextAnchor.MiddleCenter), caption);
             ((RectTransform)label.Transform).Place(new Vector2(0.5f, 0), new Vector2(200, 50), new Vector2(0, -30));
             buttons[i] = (RectTransform)button.Transform;
         }
@@ -230,8 +252,9 @@ internal static class SettingsPages
     private static (Button Open, Button Close, SceneObject View) Terms(SceneObject panel, SceneObject canvas, float y)
     {
         var open = CaptionButton(panel, "TermsButton", "Terms of use", "UI/button_secondary", new Vector2(0.5f, 0.5f), new Vector2(420, 110), new Vector2(0, y));
+        Bind(open.GetComponentInChildren<Label>(includeInactive: true)!, "Settings_Terms");
         var view = Panel(canvas, "TermsPanel", new Vector2(900, 1400));
-        Title(view, "Terms of use", 600);
+        Bind(Title(view, "Terms of use", 600), "Settings_Terms");
         var close = Close(view);
         var window = HomeUi.Ui("TermsWindow", view).Place(new Vector2(0.5f, 0.5f), new Vector2(780, 1080), new Vector2(0, -40));
         window.AddComponent<RectMask>();
@@ -293,7 +316,7 @@ internal static class SettingsPages
         ok.OnClick.AddListener(() => failure.Parent!.SetActive(false));
         page._fb_gg_LoginFalse = failure.Parent!;
 
-        page.loginSuccessToast = [Toast(popups, "LinkToast", "Account linked!")];
+        page.loginSuccessToast = [Toast(popups, "LinkToast", "Settings_AccountLinked")];
 
         var holder = new SceneObject("UIRegisterRewardLogin", signIn);
         var login = holder.AddComponent<UIRegisterRewardLogin>();
@@ -325,12 +348,12 @@ internal static class SettingsPages
     {
         if (MultiLanguageManager.instance is not { } language) return;
         var canvas = CanvasRoot("LanguageCanvas", LanguageOrder);
-        var panel = Panel(canvas.Object, "LanguagePanel", new Vector2(860, 900));
-        Title(panel, "Language", 330);
+        var panel = Panel(canvas.Object, "LanguagePanel", new Vector2(860, 660));
+        Bind(Title(panel, "Language", 230), "Settings_Language");
         Close(panel).OnClick.AddListener(() => language.ButtonEnableLangSettingCanvas(false));
 
-        const float rowHeight = 150, top = 190, gap = 30; // the list's top edge sits at 260
-        var list = HomeUi.Ui("Languages", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(740, 600), new Vector2(0, -40));
+        const float rowHeight = 150, gap = 30, listTop = 150, listHeight = 400;
+        var list = HomeUi.Ui("Languages", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(740, listHeight), new Vector2(0, listTop - listHeight / 2));
         list.Object.SetActive(false);
         var stack = list.AddComponent<VerticalLayoutGroup>();
         stack.Spacing = gap;
@@ -347,7 +370,7 @@ internal static class SettingsPages
         for (int i = 0; i < count; i++)
         {
             var mark = HomeUi.Ui("Selected" + i, panel).Place(new Vector2(0.5f, 0.5f), new Vector2(84, 84),
-                new Vector2(280, top + 70 - rowHeight / 2 - i * (rowHeight + gap)));
+                new Vector2(280, listTop - rowHeight / 2 - i * (rowHeight + gap)));
             var image = mark.AddComponent<Image>();
             image.Sprite = UiArt.Sprite("UI/icon_check");
             image.RaycastTarget = false;
@@ -393,24 +416,35 @@ internal static class SettingsPages
     /// <summary>The story scene's settings: a gear at the top right opens music, sound and the way home.</summary>
     public static UIGameSettingPage BuildStory(SceneObject canvas)
     {
-        var gear = ImageButton(canvas, "SettingsGear", "UI/icon_settings", new Vector2(1, 1), new Vector2(110, 110), new Vector2(-70, -70));
+        // Top left, on a dark disc so it reads on any background; the top right holds the affection total.
+        var disc = HomeUi.Ui("SettingsGear", canvas).Place(new Vector2(0, 1), new Vector2(120, 120), new Vector2(30, -30));
+        var back = disc.AddComponent<Image>();
+        back.Sprite = HomeUi.RoundedBox(60);
+        back.Type = ImageType.Sliced;
+        back.Color = HomeUi.DeepPlum.WithAlpha(0.55f);
+        var gear = disc.AddComponent<Button>();
+        gear.TargetGraphic = back;
+        var icon = HomeUi.Ui("Gear", disc.Object).Stretch(14).AddComponent<Image>();
+        icon.Sprite = UiArt.Sprite("UI/icon_settings");
+        icon.RaycastTarget = false;
         var root = HomeUi.Ui("GameSettingPage", canvas).Stretch();
         root.Object.SetActive(false);
         var dim = root.AddComponent<Image>();
         dim.Color = Color.Black.WithAlpha(0.5f);
-        var panel = HomeUi.Ui("Panel", root.Object).Place(new Vector2(0.5f, 0.5f), new Vector2(900, 820));
-        var back = panel.AddComponent<Image>();
-        back.Sprite = UiArt.Sprite("UI/popup_panel");
-        back.Type = ImageType.Sliced;
-        Title(panel.Object, "Settings", 300);
+        var panel = HomeUi.Ui("Panel", root.Object).Place(new Vector2(0.5f, 0.5f), new Vector2(960, 820));
+        var panelImage = panel.AddComponent<Image>();
+        panelImage.Sprite = UiArt.Sprite("UI/popup_panel");
+        panelImage.Type = ImageType.Sliced;
+        Bind(Title(panel.Object, "Settings", 300), "Settings_Title");
         Close(panel.Object).OnClick.AddListener(() => root.Object.SetActive(false));
         gear.OnClick.AddListener(() => root.Object.SetActive(true));
 
         var page = root.AddComponent<UIGameSettingPage>();
         float y = 150;
-        (page.enableMusicBtn, page.disableMusicBtn) = SwitchRow(panel.Object, "Music", "Music", ref y);
-        (page.enableSoundBtn, page.disableSoundBtn) = SwitchRow(panel.Object, "Sound", "Sound effects", ref y);
+        (page.enableMusicBtn, page.disableMusicBtn) = SwitchRow(panel.Object, "Music", "Settings_Music", ref y);
+        (page.enableSoundBtn, page.disableSoundBtn) = SwitchRow(panel.Object, "Sound", "Settings_Sound", ref y);
         page.backToHomeBtn = CaptionButton(panel.Object, "BackToHome", "Back to home", "UI/button_primary", new Vector2(0.5f, 0.5f), new Vector2(520, 130), new Vector2(0, -250));
+        Bind(page.backToHomeBtn.GetComponentInChildren<Label>(includeInactive: true)!, "Settings_BackToHome");
         return page;
     }
 }
