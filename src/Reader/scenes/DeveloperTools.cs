@@ -8,8 +8,8 @@ using Kestro.Utility;
 namespace Reader.Scenes;
 
 /// <summary>
-/// The testers' tools, made only when the app runs with the developer option ("--dev"): a "DEV" tab at the top
-/// right of every screen that opens the debug panel (gems, tickets, first-play reset, settings wipe, the reward
+/// The testers' tools, made only when the app runs with the developer option ("--dev"): a "DEV" tab on the left
+/// edge of every screen that opens the debug panel (gems, tickets, first-play reset, settings wipe, the reward
 /// chime and the current book's chapter), kept from the start scene on; and in the story scene the skip and jump
 /// buttons at the top left.
 /// </summary>
@@ -36,11 +36,12 @@ internal static class DeveloperTools
         var restart = root.AddComponent<DebugReStart>();
         var chapter = root.AddComponent<DebugAssignChapterID>();
 
-        var tab = Box("DevTab", root, Key, new Vector2(1, 1), new Vector2(150, 76), new Vector2(-24, -44));
-        Caption(tab, "DEV", 34);
+        // A narrow tab on the left edge, clear of the screens' own buttons at the top and bottom.
+        var tab = Box("DevTab", root, Key, new Vector2(0, 0.42f), new Vector2(76, 150), Vector2.Zero);
+        Caption(tab, "DEV", 28);
         Clicks(tab, menu.OnClickDebugMenu);
 
-        var panel = Box("DebugPanel", root, Panel, new Vector2(1, 1), new Vector2(560, 780), new Vector2(-24, -134));
+        var panel = Box("DebugPanel", root, Panel, new Vector2(0, 0.42f), new Vector2(560, 780), new Vector2(90, 0));
         menu.menu = panel.Object;
         var title = Words(panel, "Title", "Developer tools", 40, Color.White, FontStyle.Bold);
         ((RectTransform)title.Transform).Place(new Vector2(0.5f, 1), new Vector2(500, 70), new Vector2(0, -20));

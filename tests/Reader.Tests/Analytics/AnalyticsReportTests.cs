@@ -186,3 +186,23 @@ public sealed class FacebookQueueTests
         }
     }
 }
+
+/// <summary>The rewarded-ad hand-over reports only when the caller's screen took the reward.</summary>
+public sealed class AdHandOverReportTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(7)]
+    public void A_reward_whose_screen_has_gone_reports_nothing(int callerId)
+    {
+        using var game = new TestGame();
+        new SceneObject("Adjust_Manager").AddComponent<Adjust_Manager>();
+        new SceneObject("FacebookAnalyticsManager").AddComponent<FacebookAnalyticsManager>();
+        game.Frames(2);
+        AdMobManager.HandOver(callerId);
+        game.Frames(3);
+        Assert.Empty(EventLogs.All());
+    }
+}
