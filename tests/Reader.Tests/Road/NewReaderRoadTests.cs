@@ -54,13 +54,9 @@ public sealed class NewReaderRoadTests(BackendFixture backend) : IClassFixture<B
         shot?.Invoke("end");
 
         road.Tap(end.continueBtn!);
-        // The first chapter ever finished asks for a rating; "later" ends the chapter as continue would.
-        if (Folio.Popups.PopupKit.IsOpen(UIPopupEndChapter.RateUsPopup))
-        {
-            road.Game.Seconds(0.5);
-            road.Tap(Folio.Popups.PopupKit.Get<UIPopupRateUs>(UIPopupEndChapter.RateUsPopup)!.exitBtn!);
-        }
-        road.Until(() => road.ActiveScene == GameScenes.HomeName && !road.Loader.isLoading, "the home scene");
+        // The first chapter ever read ends through the rating prompt, which the reader puts off.
+        road.UntilHome();
+        Assert.Contains("rating put off", road.Answers);
 
         // The home screen opens the details again, at the next chapter.
         var again = road.UntilDetails();
