@@ -17,7 +17,8 @@ public sealed class LanguageDisplay : Component
 
     protected override void OnEnable()
     {
-        ForceUpdateDisplay();
+        // A label enabled in the scene build that also makes the manager waits for the table: the manager refreshes it once read.
+        if (MultiLanguageManager.instance is { translationDatabase.Count: > 0 }) ForceUpdateDisplay();
         MultiLanguageManager.instance?.RegisterDisplayObject(this);
     }
 

@@ -75,8 +75,9 @@ public sealed partial class MultiLanguageManager : Component
     protected override void OnStart()
     {
         if (instance != this) return;
-        LoadLanguagePreference();
+        // The table first: labels bound in the same scene build are registered already, and the preference's refresh reads them.
         ReadTable();
+        LoadLanguagePreference();
     }
 
     protected override void OnDestroy()
