@@ -67,7 +67,10 @@ internal static class StoryRewardPopups
         return rate;
     }
 
-    /// <summary>The end-of-chapter pop-up's second button: it puts the pop-up away and offers the bonus.</summary>
+    /// <summary>
+    /// The end-of-chapter pop-up's second button: it puts the pop-up away and offers the bonus, whose buttons then
+    /// end the chapter; the chapter's completion is reported here, as the continue button reports it.
+    /// </summary>
     private static void BonusButton(UIPopupEndChapter endChapter, GameAndEndHandler hub)
     {
         var panel = endChapter.continueBtn!.Object.Parent!;
@@ -81,6 +84,8 @@ internal static class StoryRewardPopups
         {
             if (endChapter.view is not null) endChapter.view.Hide();
             else endChapter.Object.SetActive(false);
+            if (Kestro.Story.SystemController.instance is { } record)
+                AnalyticsReports.ChapterCompleted(AnalyticsReports.BookName(record.GetBookID(), record.GetBookName()), record.GetChapterID());
             hub.ShowEndChapterRewardBonus();
         });
     }
