@@ -167,6 +167,12 @@ public sealed class HomeRewardTests(BackendFixture backend) : IClassFixture<Back
         home.Now = new DateTime(2027, 3, 14, 11, 15, 1);
         home.Game.Frames(1);
         Assert.Equal(0, gem.currentUiState);
+
+        // A home screen built again has its own button, which the ad service reaches.
+        home.Game.Scenes.LoadScene(GameScenes.HomeName);
+        home.Game.Frames(3);
+        Assert.True(gem.IsDestroyed);
+        Assert.Same(Folio.SceneObject.FindObjectOfType<FloatingGemReward>(), FloatingGemReward.instance);
     }
 
     [Theory]
