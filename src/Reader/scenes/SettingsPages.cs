@@ -224,11 +224,25 @@ internal static class SettingsPages
         return toast.Object;
     }
 
-    /// <summary>The help links on a bar that eases its nearest button into the middle.</summary>
+    /// <summary>
+    /// The help links on a bar that swipes sideways and, once let go, eases the button nearest its middle into the
+    /// middle; the outer buttons peek in from the edges.
+    /// </summary>
     private static void HelpBar(SceneObject panel, UISettingPage page, float y)
     {
+        const float spacing = 210;
         var bar = HomeUi.Ui("HelpBar", panel).Place(new Vector2(0.5f, 0.5f), new Vector2(840, 170), new Vector2(0, y));
-        var strip = HomeUi.Ui("Buttons", bar.Object).Place(new Vector2(0.5f, 0.5f), new Vector2(840, 170));
+        bar.AddComponent<RectMask>();
+        bar.AddComponent<Image>().Color = Color.Clear;
+        var view = bar.AddComponent<ScrollRectEx>();
+        view.Horizontal = true;
+        view.Vertical = false;
+        view.Inertia = false;
+        view.MovementType = MovementType.Unrestricted;
+        // Button i sits i steps right of the strip's origin, so the strip at -step × i has button i in the middle.
+        var strip = HomeUi.Ui("Buttons", bar.Object).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(-spacing, 0));
+        view.Content = strip;
+        var centre = HomeUi.Ui("Centre", bar.Object).Place(new Vector2(0.5f, 0.5f), Vector2.Zero);
         (string Name, string Caption, string Icon, Action Click)[] links =
         [
             ("Email", "Settings_EmailUs", "UI/icon_mail", page.ButtonEmailUs),
@@ -240,12 +254,21 @@ internal static class SettingsPages
         for (int i = 0; i < links.Length; i++)
         {
             var (name, caption, icon, click) = links[i];
-            var button = ImageButton(strip.Object, name, icon, new Vector2(0.5f, 0.5f), new Vector2(100, 100), new Vector2((i - 1.5f) * 210, 22));
+            var holder = HomeUi.Ui(name, strip.Object).Place(new Vector2(0.5f, 0.5f), new Vector2(200, 170), new Vector2(i * spacing, 0));
+            var button = ImageButton(holder.Object, "Button", icon, new Vector2(0.5f, 0.5f), new Vector2(100, 100), new Vector2(0, 22));
             button.OnClick.AddListener(click);
-            var label = Bind(HomeUi.Text(button.Object, "Label", caption, 30, Ink, FontStyle.Bold, TextAnchor.MiddleCenter), caption);
-            ((RectTransform)label.Transform).Place(new Vector2(0.5f, 0), new Vector2(200, 50), new Vector2(0, -30));
-            buttons[i] = (RectTransform)button.Transform;
+            var label = Bind(HomeUi.Text(holder.Object, "Label", caption, 30, Ink, FontStyle.Bold, TextAnchor.MiddleCenter), caption);
+            ((RectTransform)label.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(200, 50), new Vector2(0, -52));
+            label.RaycastTarget = false;
+            buttons[i] = holder;
         }
+        var shopBar = bar.AddComponent<UIShopBar>();
+        shopBar.panel = strip;
+        shopBar.bttn = buttons;
+        shopBar.center = centre;
+        var trigger = bar.AddComponent<EventTrigger>();
+        trigger.Add(EventTriggerType.BeginDrag, _ => shopBar.StartDrag());
+        trigger.Add(EventTriggerType.EndDrag, _ => shopBar.EndDrag());
     }
 
     /// <summary>The terms: a button that opens a long text that scrolls only after a held press.</summary>

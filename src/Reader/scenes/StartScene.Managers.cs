@@ -29,8 +29,7 @@ internal static partial class StartScene
         if (AppNotificationManager.instance is null) new SceneObject("GameNotificationManager").AddComponent<AppNotificationManager>();
         if (Kestro.Story.FirstPlayManager.instance is null) new SceneObject("FirstPlayManager").AddComponent<Kestro.Story.FirstPlayManager>();
         if (AdMobManager.instance is null) BuildAds();
-        if (Kestro.Story.LanguageController.instance is null)
-            Configured<Kestro.Story.LanguageController>("LanguageController", c => c.languageControlObj = LanguageList());
+        EnsureLanguageController();
         if (VersionManager.instance is null)
             Configured<VersionManager>("VersionManager", v => v.versionText = versionText);
         else if (VersionManager.instance.versionText is null or { IsDestroyed: true })
@@ -52,6 +51,13 @@ internal static partial class StartScene
             SceneObject.KeepAcrossScenes(appLovin);
             appLovin.AddComponent<AppLovinManager>();
         }
+    }
+
+    /// <summary>The kept language list the language page reads; made once per run (also by a scene opened first).</summary>
+    public static void EnsureLanguageController()
+    {
+        if (Kestro.Story.LanguageController.instance is null)
+            Configured<Kestro.Story.LanguageController>("LanguageController", c => c.languageControlObj = LanguageList());
     }
 
     /// <summary>The languages the language page offers, from the built-in list, each with its picture.</summary>

@@ -160,6 +160,9 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
             One<UISettingPage>() is { settingPageCanvas: not null, _fb_gg_LoginPage: { } panel } &&
             SceneObject.FindObjectsOfType<Folio.UI.Button>(includeInactive: true).Any(b => b.Object.Name == "SettingsGear" && b.OnClick.ListenerCount > 0) &&
             ReferenceEquals(One<UIShop>()!._fb_gg_LoginPage, panel)),
+        new(Home, "the settings page's id runs in a marquee, its terms scroll behind a press gate, its help links sit on a shop bar", () =>
+            One<AutoTextScroller>() is { userIDRect: not null } && One<ScrollRectController>() is { scrollRect: not null } &&
+            One<UIShopBar>() is { panel: not null, center: not null, bttn.Length: 4 }),
         new(Home, "the language panel is the language manager's, with a mark per language", () =>
             MultiLanguageManager.instance is { langSettingCanvas: not null, SelectedIcon.Length: 2 }),
         new(Home, "the kept shelves show the home page", () =>
