@@ -25,11 +25,13 @@ internal sealed class NewReaderRoad : IDisposable
 
     private const int MostSteps = 4000;
 
-    public NewReaderRoad(string baseUrl, Action<Folio.Game>? installDevices = null)
+    /// <param name="language">The language the device was left in (0 English, 1 Portuguese).</param>
+    public NewReaderRoad(string baseUrl, Action<Folio.Game>? installDevices = null, int language = 0)
     {
         Client = new ClientGame(baseUrl);
         if (installDevices is not null) installDevices(Game.Game);
         else _ = Devices.Current;
+        if (language != 0) Folio.Storage.Prefs.SetInt(MultiLanguageManager.LanguageIndexKey, language);
         Application.OverrideReachability(NetworkReachability.ReachableViaLocalAreaNetwork);
         GameScenes.Register(Game.Scenes);
         Game.Scenes.LoadScene(GameScenes.StartIndex);
@@ -107,10 +109,17 @@ internal sealed class NewReaderRoad : IDisposable
     /// The book's card on the home screen once its cover has arrived, where a tap reaches it: a card further down the page or
     /// further along its shelf is brought into view by swipes, as a reader scrolls to it.
     /// </summary>
-    public UIBook Card(string bookId)
+    public UIBook Card(string bookId) => InView(() => ShelvedCard(bookId), bookId);
+
+    /// <summary>The built-in book's card on its shelf, brought into view as <see cref="Card"/> does.</summary>
+    public UIOfflineBook BuiltInCard(string bookId) => InView(() =>
+        SceneObject.FindObjectsOfType<UIOfflineBook>().FirstOrDefault(card => card.m_offlineBook?._id == bookId && card.cover?.Sprite is not null
+            && card.Object.ActiveInHierarchy && !Path(card.Object).Contains("FirstPlay", StringComparison.Ordinal)), bookId);
+
+    private T InView<T>(Func<T?> shelved, string bookId) where T : Component
     {
-        UIBook? found = null;
-        Until(() => (found = ShelvedCard(bookId)) is not null, "the book's card with its cover");
+        T? found = null;
+        Until(() => (found = shelved()) is not null, "the book's card with its cover");
         var screen = Devices.Current.Graphics;
         var centre = new System.Numerics.Vector2(screen.Width / 2f, screen.Height / 2f);
         for (int swipe = 0; swipe < 40; swipe++)
@@ -123,7 +132,7 @@ internal sealed class NewReaderRoad : IDisposable
                 Game.Seconds(1);
                 continue;
             }
-            found = ShelvedCard(bookId) ?? found;
+            found = shelved() ?? found;
             var input = (HeadlessInput)Devices.Current.Input;
             float reach = screen.Height / 4f;
             if (point.Y < screen.Height * 0.2f || point.Y > screen.Height * 0.75f)
