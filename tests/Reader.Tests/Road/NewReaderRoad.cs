@@ -218,7 +218,9 @@ internal sealed class NewReaderRoad : IDisposable
     /// each box once its line is typed out, <paramref name="onName"/> the name entry before it is confirmed. A line that does
     /// not move on within <see cref="StallSteps"/> steps fails the road, naming the book, chapter, line and keyword.
     /// </summary>
-    public void ReadUntil(Func<bool> done, Action<Component>? onLine = null, Action? onName = null, int position = 0, string book = "", int chapter = 0)
+    /// <param name="choose">Given the labels of the options on offer, the one to take (-1 for the one at the position).</param>
+    public void ReadUntil(Func<bool> done, Action<Component>? onLine = null, Action? onName = null, int position = 0, string book = "", int chapter = 0,
+                          Func<IReadOnlyList<string>, int>? choose = null)
     {
         var story = StoryHandler.Instance;
         int lastIndex = -1;
@@ -227,7 +229,7 @@ internal sealed class NewReaderRoad : IDisposable
         for (int step = 0; step < MostSteps; step++)
         {
             if (done()) return;
-            string? answered = Answer(position, onLine, onName);
+            string? answered = Answer(position, onLine, onName, choose);
             if (answered is not null) Answers.Add(answered);
             Game.Frames(6);
             if (story.plotIndex != lastIndex || !ReferenceEquals(story.currentPlot, lastPlot))
@@ -245,6 +247,9 @@ internal sealed class NewReaderRoad : IDisposable
 
     /// <summary>Steps (of six frames) a line may stand before the road calls it a stall: longer than any wait a script writes.</summary>
     public const int StallSteps = 240;
+
+    /// <summary>The labels of the options the reader took, in order.</summary>
+    public List<string> Picked { get; } = [];
 
     /// <summary>What the reader answered, one entry per tap, by kind ("option 2/3", "chat", "style", ...).</summary>
     public List<string> Answers { get; } = [];
@@ -270,7 +275,7 @@ internal sealed class NewReaderRoad : IDisposable
     /// suggested name confirmed, a look browsed to the given position and confirmed, the chat tapped on and answered, the call
     /// answered, the option at the given position picked, tips bought, panels and dialog boxes tapped on. Null when nothing asks.
     /// </summary>
-    private string? Answer(int position, Action<Component>? onLine, Action? onName)
+    private string? Answer(int position, Action<Component>? onLine, Action? onName, Func<IReadOnlyList<string>, int>? choose)
     {
         if (PopupKit.Find(UIPopupEndChapter.RateUsPopup) is { Object.ActiveInHierarchy: true } rate
             && rate.Object.GetComponent<UIPopupRateUs>() is { exitBtn: { } exit } && Tappable(exit))
@@ -299,7 +304,14 @@ internal sealed class NewReaderRoad : IDisposable
         if (SceneObject.FindObjectOfType<UIMessenger>() is { } chat && chat.Object.ActiveInHierarchy && !chat.isPicking)
         {
             var offered = chat.Options.Where(o => Tappable(o.choiceBtn)).ToList();
-            if (offered.Count > 0) return Tapped(offered[Math.Min(position, offered.Count - 1)].choiceBtn, $"chat option {Math.Min(position, offered.Count - 1) + 1}/{offered.Count}");
+            if (offered.Count > 0)
+            {
+                int pick = choose?.Invoke(offered.Select(o => o.choiceText.Text).ToList()) is >= 0 and var chosen && chosen < offered.Count
+                    ? chosen
+                    : Math.Min(position, offered.Count - 1);
+                Picked.Add(offered[pick].choiceText.Text);
+                return Tapped(offered[pick].choiceBtn, $"chat option {pick + 1}/{offered.Count}");
+            }
             if (Tappable(chat.m_inputfieldButton)) return Tapped(chat.m_inputfieldButton, "chat input");
             if (Tappable(chat.m_proceedButton)) return Tapped(chat.m_proceedButton, "chat");
         }
@@ -307,7 +319,10 @@ internal sealed class NewReaderRoad : IDisposable
             return Tapped(call.m_answerButton, "call answered");
         if (Options() is { Count: > 0 } options)
         {
-            int pick = Math.Min(position, options.Count - 1);
+            int pick = choose?.Invoke(options.Select(o => o.infoText.Text).ToList()) is >= 0 and var chosen && chosen < options.Count
+                ? chosen
+                : Math.Min(position, options.Count - 1);
+            Picked.Add(options[pick].infoText.Text);
             return Tapped(options[pick].buyBtn, $"option {pick + 1}/{options.Count}");
         }
         if (SceneObject.FindObjectOfType<AffectionHandler>() is { } affection)

@@ -126,7 +126,9 @@ public sealed class ReadingRoadTests(BackendFixture backend, ITestOutputHelper o
             var end = SceneObject.FindObjectOfType<UIPopupEndChapter>(includeInactive: true)!;
             road.ReadUntil(() => end.Object.ActiveInHierarchy, position: position, book: book, chapter: chapter);
             road.Game.Seconds(0.5);
-            Assert.Equal(texts.ReadContent(chapter < chapters ? "Gameplay_CompleteChapter_Title" : "Gameplay_CompleteBook_Title"), end.titleText!.Text);
+            // Once the flagship's main ending is recorded every book's pop-up says the book is done (the record names no book).
+            bool next = chapter < chapters && !ThornvaleStoryEndHandler.ReadStoryEnded();
+            Assert.Equal(texts.ReadContent(next ? "Gameplay_CompleteChapter_Title" : "Gameplay_CompleteBook_Title"), end.titleText!.Text);
             Assert.Empty(Errors(road));
             road.Tap(end.continueBtn!);
             road.UntilHome();
@@ -134,6 +136,13 @@ public sealed class ReadingRoadTests(BackendFixture backend, ITestOutputHelper o
             Assert.Equal(Math.Min(chapter + 1, chapters), Prefs.GetInt(SystemController.ChapterIndexKey(book)));
             if (online) Assert.Equal(book, PlayerPrefsRecord.instance!.lastReadingStr[0]);
             output.WriteLine($"{book} chapter {chapter}: read");
+            if (chapter < chapters && !next)
+            {
+                // The home screen offers no next chapter then: the reader opens the book again from its card.
+                road.Game.Seconds(1);
+                Assert.False(road.DetailsShown);
+                road.Tap(card());
+            }
         }
         road.Game.Seconds(1);
         if (road.DetailsShown)
