@@ -11,16 +11,18 @@ using Reader.Tests.Stage;
 namespace Reader.Tests.Loading;
 
 /// <summary>Bundle bytes that do not match the catalogue's checksum are never used, and the bundle is fetched again.</summary>
-public sealed class BundleChecksumTests : IAsyncLifetime
+public sealed class BundleChecksumTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("bundle-checksum-").FullName;
-    private BackendServer _server = null!;
-    private TestGame _game = null!;
-    private LogCapture _log = null!;
-    private SceneController _loader = null!;
+    private readonly BackendServer _server;
+    private readonly TestGame _game;
+    private readonly LogCapture _log;
+    private readonly SceneController _loader;
     private byte[]? _served;
 
-    public async Task InitializeAsync()
+    // Made and ended without an await: the game belongs to the thread that runs the test, and the test framework
+    // never awaits while the game's context is the thread's (see the plot-file cache tests).
+    public BundleChecksumTests()
     {
         string sources = Path.Combine(_root, "sources");
         Directory.CreateDirectory(Path.Combine(sources, "book-pictures"));
@@ -28,7 +30,8 @@ public sealed class BundleChecksumTests : IAsyncLifetime
         File.WriteAllText(Path.Combine(sources, "bundles.json"), """
             { "bundles": [ { "name": "book-pictures", "assets": [ { "key": "book/forest", "path": "forest.txt", "kind": "text" } ] } ] }
             """);
-        _server = await BackendServer.StartAsync(new BackendOptions { DataDirectory = Path.Combine(_root, "server"), Port = 0, BundlesDirectory = sources });
+        _server = Task.Run(() => BackendServer.StartAsync(new BackendOptions { DataDirectory = Path.Combine(_root, "server"), Port = 0, BundlesDirectory = sources }))
+            .GetAwaiter().GetResult();
         _game = new TestGame();
         _log = Log.Capture();
         Config.instance = new Config { inUse = true, api = new Config.API { url = _server.BaseUrl } };
@@ -36,11 +39,11 @@ public sealed class BundleChecksumTests : IAsyncLifetime
         _ = Devices.Current;
     }
 
-    public async Task DisposeAsync()
+    public void Dispose()
     {
         _log.Dispose();
         _game.Dispose();
-        await _server.DisposeAsync();
+        Task.Run(async () => await _server.DisposeAsync()).GetAwaiter().GetResult();
         Directory.Delete(_root, recursive: true);
     }
 

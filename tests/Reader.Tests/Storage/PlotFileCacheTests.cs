@@ -9,28 +9,33 @@ using StoryDocument = Kestro.Story.Story;
 namespace Reader.Tests.Storage;
 
 /// <summary>Chapter files of online books: from the plot-file cache, or downloaded once and kept.</summary>
-public sealed class PlotFileCacheTests : IAsyncLifetime
+public sealed class PlotFileCacheTests : IDisposable
 {
     private const string Book = "5f1a2b3c4d5e6f7081920a1b";
     private const string StoryId = "6a1b2c3d4e5f60718293a4b5";
     private const string Plots = """[{"Type":"dialog","Actor":"Mia","Line":"Hello"},{"Type":"","Actor":"@bg","Line":"shows room"}]""";
 
-    private RecordingServer _server = null!;
-    private TestGame _game = null!;
-    private LogCapture _log = null!;
+    private readonly RecordingServer _server;
+    private readonly TestGame _game;
+    private readonly LogCapture _log;
 
-    public async Task InitializeAsync()
+    // Made and ended without an await: the game belongs to the thread that runs the test, and the test framework
+    // never awaits while the game's context is the thread's. Made after an await, the game would belong to whichever
+    // thread ran the continuation and the test's first loads would continue off the game's main thread; ended in an
+    // async method, the game's context would come back on the thread at that method's first await, and the
+    // framework's next await would wait on a game that no longer runs frames.
+    public PlotFileCacheTests()
     {
-        _server = await RecordingServer.StartAsync();
+        _server = RecordingServer.StartAsync().GetAwaiter().GetResult();
         _game = new TestGame();
         _log = Log.Capture();
     }
 
-    public async Task DisposeAsync()
+    public void Dispose()
     {
         _log.Dispose();
         _game.Dispose();
-        await _server.DisposeAsync();
+        _server.DisposeAsync().AsTask().GetAwaiter().GetResult();
     }
 
     private string CachePath(int chapter = 4, string story = StoryId) => Path.Combine(_game.DataDir, "books", Book, "chapters", chapter.ToString(), story + ".json");

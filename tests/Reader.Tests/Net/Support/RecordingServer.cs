@@ -42,7 +42,13 @@ public sealed class RecordingServer : IAsyncDisposable
 
     public void Answers(int status, string body) => Answer = _ => Task.FromResult(new Reply(status, body));
 
-    public static async Task<RecordingServer> StartAsync()
+    /// <summary>
+    /// Starts a server on a free loopback port. The web host starts and stops on the thread pool, outside any game's
+    /// context, so a test may also wait for either without running frames.
+    /// </summary>
+    public static Task<RecordingServer> StartAsync() => Task.Run(Start);
+
+    private static async Task<RecordingServer> Start()
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
@@ -81,9 +87,9 @@ public sealed class RecordingServer : IAsyncDisposable
         await context.Response.WriteAsync(reply.Body);
     }
 
-    public async ValueTask DisposeAsync()
+    public ValueTask DisposeAsync() => new(Task.Run(async () =>
     {
         await _app.StopAsync();
         await _app.DisposeAsync();
-    }
+    }));
 }
