@@ -243,6 +243,15 @@ public sealed class RaylibGraphics : IGraphicsDevice
     {
         if (_disposed) return;
         _disposed = true;
-        if (RL.IsWindowReady()) RL.UnloadRenderTexture(_canvas);
+        if (!RL.IsWindowReady()) return;
+        // A frame left open would leave the canvas bound for whatever draws next in the kept window.
+        if (_inFrame)
+        {
+            _inFrame = false;
+            RL.EndScissorMode();
+            RL.EndBlendMode();
+            RL.EndTextureMode();
+        }
+        RL.UnloadRenderTexture(_canvas);
     }
 }

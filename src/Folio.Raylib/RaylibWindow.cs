@@ -8,9 +8,15 @@ namespace Folio.Raylib;
 /// The native window and the devices behind it: graphics, mouse and keyboard, sound and the clipboard. One at a
 /// time per process; closing it frees what the devices made.
 /// </summary>
+/// <remarks>
+/// The native window and its OpenGL context are made once per process and kept: a context made again in the same
+/// process is not safe with every driver. Closing gives the context up on the closing thread and the next open
+/// takes it on its own thread, since a context answers only on the thread it is current on.
+/// </remarks>
 public sealed class RaylibWindow : IDisposable
 {
     private static RaylibWindow? s_open;
+    private static GlxContext? s_native;
     private readonly RaylibInput _input;
     private bool _disposed;
 
@@ -58,21 +64,35 @@ public sealed class RaylibWindow : IDisposable
             error = "No display (DISPLAY and WAYLAND_DISPLAY are unset).";
             return null;
         }
-        try
+        if (s_native is { } kept)
         {
-            RL.SetTraceLogLevel(TraceLogLevel.Warning);
-            RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-            RL.InitWindow(options.Width, options.Height, options.Title);
+            if (!kept.MakeCurrent())
+            {
+                error = "The kept window's graphics context could not be taken on this thread.";
+                return null;
+            }
+            RL.SetWindowTitle(options.Title);
+            RL.SetWindowSize(options.Width, options.Height);
         }
-        catch (DllNotFoundException e)
+        else
         {
-            error = $"The native raylib library could not be loaded: {e.Message}";
-            return null;
-        }
-        if (!RL.IsWindowReady())
-        {
-            error = "The window could not be opened.";
-            return null;
+            try
+            {
+                RL.SetTraceLogLevel(TraceLogLevel.Warning);
+                RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+                RL.InitWindow(options.Width, options.Height, options.Title);
+            }
+            catch (DllNotFoundException e)
+            {
+                error = $"The native raylib library could not be loaded: {e.Message}";
+                return null;
+            }
+            if (!RL.IsWindowReady())
+            {
+                error = "The window could not be opened.";
+                return null;
+            }
+            s_native = GlxContext.Current();
         }
         RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
         RL.SetExitKey(KeyboardKey.Null);
@@ -116,7 +136,10 @@ public sealed class RaylibWindow : IDisposable
         Audio.Dispose();
         _input.Dispose();
         Graphics.Dispose();
-        RL.CloseWindow();
+        if (s_native is { } kept)
+            kept.Release();
+        else
+            RL.CloseWindow();
         if (s_open == this) s_open = null;
     }
 }
