@@ -62,8 +62,35 @@ public sealed class TestGame : IDisposable
     }
 
     /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds, as <see cref="Until"/> does, for a condition that also
+    /// waits on work off the main thread (file reads, HTTP): past <paramref name="maxFrames"/> frames it goes on,
+    /// waiting briefly in real time between frames, until <see cref="OffThreadPatience"/> has passed; then it fails
+    /// naming <paramref name="what"/>.
+    /// </summary>
+    public int UntilWorkDone(Func<bool> condition, string what, int maxFrames = 600)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        for (int frame = 0; ; frame++)
+        {
+            if (condition()) return frame;
+            bool patient = frame >= maxFrames;
+            if (patient && waited.Elapsed >= OffThreadPatience) break;
+            Game.Tick(Step);
+            if (patient && Game.Context.Pending == 0) Thread.Sleep(5);
+        }
+        throw new TimeoutException($"Waited {maxFrames} frames and {OffThreadPatience.TotalSeconds:0} s for {what}.");
+    }
+
+    /// <summary>
+    /// Real time a wait on work off the main thread is given at least, whatever its frame count: a loaded machine
+    /// answers slower in real time than the frames it steps meanwhile, and a test fails only on a real stall.
+    /// </summary>
+    public static readonly TimeSpan OffThreadPatience = TimeSpan.FromMinutes(2);
+
+    /// <summary>
     /// Runs frames until <paramref name="task"/> is done, also waiting (briefly, in real time) for work off the main
-    /// thread such as HTTP; returns its result or throws its exception.
+    /// thread such as HTTP; returns its result or throws its exception. It fails once both
+    /// <paramref name="maxFrames"/> frames and <see cref="OffThreadPatience"/> have passed.
     /// </summary>
     public T Await<T>(Task<T> task, int maxFrames = 6000)
     {
@@ -79,10 +106,11 @@ public sealed class TestGame : IDisposable
 
     private void AwaitTask(Task task, int maxFrames)
     {
-        for (int frame = 0; frame < maxFrames && !task.IsCompleted; frame++)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        for (int frame = 0; (frame < maxFrames || waited.Elapsed < OffThreadPatience) && !task.IsCompleted; frame++)
         {
             Game.Tick(Step);
-            if (!task.IsCompleted && Game.Context.Pending == 0) task.Wait(TimeSpan.FromMilliseconds(5));
+            if (!task.IsCompleted && Game.Context.Pending == 0) ((IAsyncResult)task).AsyncWaitHandle.WaitOne(TimeSpan.FromMilliseconds(5));
         }
         if (!task.IsCompleted) throw new TimeoutException($"The task did not finish within {maxFrames} frames.");
     }

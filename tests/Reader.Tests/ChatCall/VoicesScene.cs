@@ -95,7 +95,7 @@ internal sealed class VoicesScene : IDisposable
     {
         var story = new Kestro.Story.Story { _id = "6a1b2c3d4e5f60718293a4b5", plots = [.. lines] };
         Game.Await(Story.StartStory(bookId, story));
-        Game.Until(() => Announced.Count > 0, "the chapter's first line");
+        Game.UntilWorkDone(() => Announced.Count > 0, "the chapter's first line");
     }
 
     /// <summary>Runs frames until the line with this text is announced.</summary>

@@ -99,7 +99,7 @@ internal sealed class BuiltStoryScene : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(Lines.Select(ToPlot).ToArray()));
         Game.Await(Story.StartStory(BookId, new Kestro.Story.Story { _id = "story", url = "" }));
-        Game.Until(() => Current is not null && SceneController.instance?.GetLoadingState() != true, "the chapter's first line");
+        Game.UntilWorkDone(() => Current is not null && SceneController.instance?.GetLoadingState() != true, "the chapter's first line");
     }
 
     /// <summary>Runs frames until the line with this text is announced.</summary>

@@ -82,7 +82,7 @@ internal sealed class WindowScene : IDisposable
             File.WriteAllText(path, JsonSerializer.Serialize(lines, new JsonSerializerOptions { IncludeFields = true }));
         }
         Game.Await(Story.StartStory(bookId, story));
-        Game.Until(() => Announced.Count > 0, "the chapter's first line");
+        Game.UntilWorkDone(() => Announced.Count > 0, "the chapter's first line");
     }
 
     /// <summary>Taps the centre of a control, a press and a release one frame apart, and runs one more frame.</summary>

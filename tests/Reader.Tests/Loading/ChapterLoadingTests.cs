@@ -71,7 +71,7 @@ public sealed class ChapterLoadingTests : IAsyncLifetime
             var shown = new HashSet<string>();
             var start = Story.StartStory(Book, story);
             Assert.True(Loader.GetLoadingState());
-            Game.Until(() =>
+            Game.UntilWorkDone(() =>
             {
                 if (Loader.GetLoadingState()) shown.Add(Loader.progressPercentageText!.Text);
                 return Announced.Count > 0;

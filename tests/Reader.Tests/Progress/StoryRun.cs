@@ -63,7 +63,7 @@ internal sealed class StoryRun : IDisposable
         Game.Scenes.LoadScene(2);
         var story = new Kestro.Story.Story { _id = StoryId, url = "http://127.0.0.1:9/plots/" + StoryId + ".json" };
         Game.Await(Story.StartStory(BookId, story));
-        Game.Until(() => !Loader.isLoading && Story.currentPlot is not null, "the chapter's first line");
+        Game.UntilWorkDone(() => !Loader.isLoading && Story.currentPlot is not null, "the chapter's first line");
     }
 
     private static void CacheChapter(int chapter)

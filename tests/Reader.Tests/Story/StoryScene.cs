@@ -91,7 +91,7 @@ internal sealed class StoryScene : IDisposable
     public Kestro.Story.Story Play(string fixture, int? fileChapter = null)
     {
         var story = Start(fixture, fileChapter);
-        Game.Until(() => Announced.Count > 0, "the chapter's first line");
+        Game.UntilWorkDone(() => Announced.Count > 0, "the chapter's first line");
         return story;
     }
 
