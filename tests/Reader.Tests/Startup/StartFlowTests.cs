@@ -98,6 +98,49 @@ public sealed class StartFlowTests(BackendFixture backend) : IClassFixture<Backe
         Assert.Equal(1, game.Count("Scene 'KSExampleBookshelf' loaded."));
     }
 
+    [Fact]
+    public void Online_the_cover_registry_is_loading_from_its_first_frame_and_start_waits_until_its_table_is_filled()
+    {
+        using var game = Start();
+        var covers = BookCoverManager.instance!;
+        List<(int Frame, bool Ready, int Covers)> seen = [];
+        int frame = 0;
+        void Look() => seen.Add((frame, covers.GetCoverSpriteLoadStatus(), BookCoverManager.bookCoverDict.Count));
+
+        Look();
+        game.Test.Frames(1);
+        frame = 1;
+        Look();
+        MainGameFlow.instance!.ButtonPressToStart();
+        game.Await(Folio.Timing.Frames.Until(() =>
+        {
+            frame++;
+            Look();
+            return StartStage.OnHome(game);
+        }));
+
+        Assert.False(seen[0].Ready);
+        Assert.False(seen[1].Ready);
+        Assert.All(seen, s => Assert.True(!s.Ready || s.Covers > 0, $"ready without covers on frame {s.Frame}"));
+        Assert.Contains(seen, s => s.Ready);
+        Assert.NotEmpty(BookCoverManager.bookCoverDict);
+    }
+
+    [Fact]
+    public void Offline_the_cover_registry_is_ready_at_once_and_start_does_not_wait_for_it()
+    {
+        using var game = Start(online: false);
+        game.Test.Frames(1);
+        var covers = BookCoverManager.instance!;
+        Assert.True(covers.GetCoverSpriteLoadStatus());
+
+        MainGameFlow.instance!.ButtonPressToStart();
+        game.Test.Until(() => StartStage.OnHome(game), "the home scene", maxFrames: 120);
+
+        Assert.True(covers.isLoadDone);
+        Assert.Empty(BookCoverManager.bookCoverDict);
+    }
+
     public void Dispose()
     {
         try

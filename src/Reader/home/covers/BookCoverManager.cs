@@ -46,7 +46,18 @@ public sealed partial class BookCoverManager : Component, ICoverRegistry
         instance = this;
         CoverRegistry.current = this;
         SceneObject.KeepAcrossScenes(Object);
+        // Online, the covers are on their way: the registry is loading from now until the import fills its table,
+        // so nobody who looks before the routine's first step takes it for ready.
+        if (DeviceOnline()) MarkLoading();
     }
+
+    private void MarkLoading()
+    {
+        isLoadDone = false;
+        _downloading = true;
+    }
+
+    private static bool DeviceOnline() => Application.internetReachability != NetworkReachability.NotReachable;
 
     protected override void OnStart()
     {
@@ -67,8 +78,11 @@ public sealed partial class BookCoverManager : Component, ICoverRegistry
         StartRoutine(DownloadRoutine());
     }
 
-    /// <summary>Marks the registry ready.</summary>
-    public void StartDownload() => isLoadDone = true;
+    /// <summary>Marks the registry ready, unless its download is on the way: then it is ready once its table is filled.</summary>
+    public void StartDownload()
+    {
+        if (!_downloading) isLoadDone = true;
+    }
 
     public bool GetCoverSpriteLoadStatus() => isLoadDone;
 
@@ -91,9 +105,17 @@ public sealed partial class BookCoverManager : Component, ICoverRegistry
     /// </summary>
     public IEnumerator DownloadRoutine()
     {
-        while (!ConnectivityGuard.ReadInternetStatus()) yield return null;
-        isLoadDone = false;
-        _downloading = true;
+        while (!ConnectivityGuard.ReadInternetStatus())
+        {
+            // A device gone offline before the download began holds nobody up; it is loading again once back.
+            if (_downloading && !DeviceOnline())
+            {
+                _downloading = false;
+                isLoadDone = true;
+            }
+            yield return null;
+        }
+        MarkLoading();
         Log.Info("Start download bookcover assets");
         try
         {
