@@ -4,21 +4,27 @@ using System.Text;
 
 namespace Backend.Bundles;
 
-/// <summary>One built bundle: its zip in the data folder, its size and SHA-256.</summary>
+/// <summary>One built bundle: its zip in the bundle cache, its size and SHA-256.</summary>
 internal sealed record BuiltBundle(string Name, string ZipPath, long Size, string Sha256);
 
 /// <summary>
-/// Builds the seed's bundle folders into zips in the data folder at start-up and keeps the catalogue of bundles
-/// and asset keys. A zip is rebuilt only when its folder's files changed; entries are written in a fixed order
-/// with a fixed time, so the same folder always gives the same bytes and the same checksum.
+/// Builds the seed's bundle folders into zips at start-up and keeps the catalogue of bundles and asset keys. The
+/// zips live in a cache shared by every run of this user (whatever its data folder), named by the content version
+/// of their source: a fresh data folder finds them built, and a zip is built again only when its files changed.
+/// Entries are written in a fixed order with a fixed time, and files that are compressed already are stored as
+/// they are, so the same files always give the same bytes and the same checksum.
 /// </summary>
 internal sealed class BundleStore
 {
     private static readonly DateTimeOffset EntryTime = new(1980, 1, 1, 0, 0, 0, TimeSpan.Zero);
+
+    /// <summary>A build of another content version that no run used for this long is removed from the cache.</summary>
+    internal static readonly TimeSpan UnusedBuildLifetime = TimeSpan.FromDays(30);
+
     private readonly Dictionary<string, BuiltBundle> _bundles = new(StringComparer.Ordinal);
     private readonly List<(string Key, string Bundle, string Path, string Kind)> _assets = [];
 
-    public BundleStore(string seedFolder, string output, ILogger<BundleStore> logger, bool sharedCache = false)
+    public BundleStore(string seedFolder, string output, ILogger<BundleStore> logger)
     {
         var manifest = BundleManifest.Read(Path.Combine(seedFolder, "bundles.json"));
         Directory.CreateDirectory(output);
@@ -35,7 +41,7 @@ internal sealed class BundleStore
             }
             var built = Build(bundle.Name, source, files, output, logger);
             _bundles[bundle.Name] = built;
-            if (!sharedCache) RemoveOlderBuilds(bundle.Name, built.ZipPath, output);
+            RemoveUnusedBuilds(bundle.Name, built.ZipPath, output);
             foreach (var asset in bundle.Assets) _assets.Add((asset.Key, bundle.Name, asset.Path, asset.Kind));
         }
     }
@@ -46,60 +52,121 @@ internal sealed class BundleStore
 
     public BuiltBundle? Find(string name) => _bundles.GetValueOrDefault(name);
 
+    /// <summary>
+    /// The user's cache of built bundles: "StoryReader/bundles" under $XDG_CACHE_HOME, or under ~/.cache; the data
+    /// folder's "bundles" when the user has no home folder.
+    /// </summary>
+    public static string DefaultCacheFolder(string dataDir) =>
+        DefaultCacheFolder(dataDir, Environment.GetEnvironmentVariable("XDG_CACHE_HOME"),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    internal static string DefaultCacheFolder(string dataDir, string? xdgCacheHome, string? home)
+    {
+        string? cache = xdgCacheHome;
+        if (string.IsNullOrWhiteSpace(cache) || !Path.IsPathRooted(cache))
+            cache = string.IsNullOrWhiteSpace(home) ? null : Path.Combine(home, ".cache");
+        return cache is null ? Path.Combine(dataDir, "bundles") : Path.Combine(cache, "StoryReader", "bundles");
+    }
+
     private static BuiltBundle Build(string name, string source, List<string> files, string output, ILogger logger)
     {
-        string fingerprint = Fingerprint(source, files);
-        // Named by the folder's fingerprint, so runs that share the cache never serve another source's zip.
-        string zip = Path.Combine(output, $"{name}-{fingerprint[..16]}.zip");
+        string version = ContentVersion(source, files);
+        string zip = Path.Combine(output, $"{name}-{version[..16]}.zip");
         string stamp = zip + ".source";
-        if (!File.Exists(zip) || !File.Exists(stamp) || File.ReadAllText(stamp) != fingerprint)
+        if (ReadStamp(stamp, zip, version) is { } cached)
         {
-            // Several servers may share the folder and build the same zip at once: each writes its own temporary
-            // file and the rename is atomic, and the bytes are the same whoever wins.
-            string temp = $"{zip}.{Guid.NewGuid():N}.tmp";
-            using (var stream = File.Create(temp))
-            using (var archive = new ZipArchive(stream, ZipArchiveMode.Create))
+            // Marks the build as in use, so the cache keeps it.
+            File.SetLastWriteTimeUtc(stamp, DateTime.UtcNow);
+            return new BuiltBundle(name, zip, cached.Size, cached.Sha256);
+        }
+
+        // Several servers may share the cache and build the same zip at once: each writes its own temporary file
+        // and the rename is atomic, and the bytes are the same whoever wins.
+        string temp = $"{zip}.{Guid.NewGuid():N}.tmp";
+        using (var stream = File.Create(temp))
+        using (var archive = new ZipArchive(stream, ZipArchiveMode.Create))
+        {
+            foreach (var file in files)
             {
-                foreach (var file in files)
-                {
-                    var entry = archive.CreateEntry(file, IsCompressed(file) ? CompressionLevel.NoCompression : CompressionLevel.Optimal);
-                    entry.LastWriteTime = EntryTime;
-                    using var into = entry.Open();
-                    using var from = File.OpenRead(Path.Combine(source, file));
-                    from.CopyTo(into);
-                }
+                var entry = archive.CreateEntry(file, IsCompressed(file) ? CompressionLevel.NoCompression : CompressionLevel.Optimal);
+                entry.LastWriteTime = EntryTime;
+                using var into = entry.Open();
+                using var from = File.OpenRead(Path.Combine(source, file));
+                from.CopyTo(into);
             }
-            File.Move(temp, zip, overwrite: true);
-            string stampTemp = $"{stamp}.{Guid.NewGuid():N}.tmp";
-            File.WriteAllText(stampTemp, fingerprint);
-            File.Move(stampTemp, stamp, overwrite: true);
-            logger.LogInformation("Built bundle {Bundle} from {Count} files.", name, files.Count);
         }
-        using var read = File.OpenRead(zip);
-        string sha = Convert.ToHexStringLower(SHA256.HashData(read));
-        return new BuiltBundle(name, zip, read.Length, sha);
-    }
-
-    /// <summary>Deletes the zips an earlier source of the same bundle left in a cache only this server uses.</summary>
-    private static void RemoveOlderBuilds(string name, string current, string output)
-    {
-        foreach (var old in Directory.EnumerateFiles(output, name + "-*.zip*"))
+        long size;
+        string sha;
+        using (var read = File.OpenRead(temp))
         {
-            if (old == current || old == current + ".source") continue;
-            if (Path.GetFileName(old)[(name.Length + 1)..].Contains('-')) continue;
-            File.Delete(old);
+            sha = Convert.ToHexStringLower(SHA256.HashData(read));
+            size = read.Length;
+        }
+        File.Move(temp, zip, overwrite: true);
+        string stampTemp = $"{stamp}.{Guid.NewGuid():N}.tmp";
+        File.WriteAllText(stampTemp, $"{version}\n{sha}\n{size}\n");
+        File.Move(stampTemp, stamp, overwrite: true);
+        logger.LogInformation("Built bundle {Bundle} from {Count} files.", name, files.Count);
+        return new BuiltBundle(name, zip, size, sha);
+    }
+
+    /// <summary>The checksum and size a finished build of this version recorded, or null when there is none.</summary>
+    private static (string Sha256, long Size)? ReadStamp(string stamp, string zip, string version)
+    {
+        try
+        {
+            var lines = File.ReadAllLines(stamp);
+            if (lines.Length < 3 || lines[0] != version || lines[1].Length != 64 || !long.TryParse(lines[2], out long size)) return null;
+            // A zip cut short or replaced since it was built is built again.
+            return new FileInfo(zip) is { Exists: true } info && info.Length == size ? (lines[1], size) : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 
-    private static string Fingerprint(string source, List<string> files)
+    /// <summary>
+    /// Removes this bundle's builds of other content versions that no run has used for a while; a build another
+    /// run (another checkout, say) still uses is kept.
+    /// </summary>
+    private static void RemoveUnusedBuilds(string name, string current, string output)
     {
-        var text = new StringBuilder();
+        var cutoff = DateTime.UtcNow - UnusedBuildLifetime;
+        foreach (var old in Directory.EnumerateFiles(output, name + "-*.zip"))
+        {
+            if (old == current) continue;
+            // Another bundle whose name starts with this one's.
+            if (Path.GetFileName(old)[(name.Length + 1)..].Contains('-')) continue;
+            string stamp = old + ".source";
+            var used = File.Exists(stamp) ? File.GetLastWriteTimeUtc(stamp) : File.GetLastWriteTimeUtc(old);
+            if (used >= cutoff) continue;
+            try
+            {
+                File.Delete(stamp);
+                File.Delete(old);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+
+    /// <summary>The content version of a bundle's files: their names, sizes and bytes.</summary>
+    private static string ContentVersion(string source, List<string> files)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         foreach (var file in files)
         {
-            var info = new FileInfo(Path.Combine(source, file));
-            text.Append(source).Append('|').Append(file).Append('|').Append(info.Length).Append('|').Append(info.LastWriteTimeUtc.Ticks).Append('\n');
+            using var stream = File.OpenRead(Path.Combine(source, file));
+            string content = Convert.ToHexStringLower(SHA256.HashData(stream));
+            hash.AppendData(Encoding.UTF8.GetBytes($"{file}|{stream.Length}|{content}\n"));
         }
-        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
+        return Convert.ToHexStringLower(hash.GetHashAndReset());
     }
 
     private static bool IsCompressed(string file) =>

@@ -57,10 +57,9 @@ public static class BackendHostingExtensions
                 ? Path.Combine(SeedLoader.SeedFolder, "Bundles")
                 : Path.GetFullPath(settings.BundlesDir);
             string cache = string.IsNullOrWhiteSpace(settings.BundleCacheDir)
-                ? Path.Combine(settings.DataDir, "bundles")
+                ? BundleStore.DefaultCacheFolder(settings.DataDir)
                 : Path.GetFullPath(settings.BundleCacheDir);
-            return new BundleStore(folder, cache, sp.GetRequiredService<ILogger<BundleStore>>(),
-                sharedCache: !string.IsNullOrWhiteSpace(settings.BundleCacheDir));
+            return new BundleStore(folder, cache, sp.GetRequiredService<ILogger<BundleStore>>());
         });
 
         services.Configure<JsonOptions>(json =>

@@ -14,7 +14,7 @@ public sealed class BackendOptions
     /// <summary>The folder of the bundle sources and their bundles.json; null takes the seed's.</summary>
     public string? BundlesDirectory { get; init; }
 
-    /// <summary>Where the built bundle zips are kept; null keeps them in the data folder. Runs can share it.</summary>
+    /// <summary>Where the built bundle zips are kept; null keeps them in the user's cache (shared by every run).</summary>
     public string? BundleCacheDirectory { get; init; }
 
     public int StartingGems { get; init; } = 1000;

@@ -13,7 +13,7 @@ public sealed class BackendSettings
     /// <summary>The folder of the bundle sources and their bundles.json ("Backend:BundlesDir"); empty takes the seed's.</summary>
     public string BundlesDir { get; set; } = "";
 
-    /// <summary>Where built bundle zips are kept ("Backend:BundleCacheDir"); empty keeps them in the data folder.</summary>
+    /// <summary>Where built bundle zips are kept ("Backend:BundleCacheDir"); empty keeps them in the user's cache.</summary>
     public string BundleCacheDir { get; set; } = "";
 
     /// <summary>Gems a new user starts with ("Backend:StartingGems").</summary>

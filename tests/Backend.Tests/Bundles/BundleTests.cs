@@ -3,6 +3,8 @@ using System.Net;
 using System.Security.Cryptography;
 using System.Text.Json;
 using Backend.Hosting;
+using Backend.Tests.Support;
+using Microsoft.Extensions.Logging;
 
 namespace Backend.Tests.Bundles;
 
@@ -11,12 +13,14 @@ public class BundleTests : IAsyncLifetime
     private readonly string _root = Path.Combine(Path.GetTempPath(), "bundle-tests-" + Guid.NewGuid().ToString("N"));
     private string Sources => Path.Combine(_root, "sources");
     private string DataDir => Path.Combine(_root, "data");
+    private string Cache => Path.Combine(_root, "cache");
     private readonly HttpClient _http = new();
 
     public Task InitializeAsync()
     {
         Directory.CreateDirectory(Path.Combine(Sources, "book-pictures", "bg"));
-        File.WriteAllText(Path.Combine(Sources, "book-pictures", "bg", "castle.png"), "not really a png");
+        // Compressible on purpose: a picture is stored as it is all the same.
+        File.WriteAllText(Path.Combine(Sources, "book-pictures", "bg", "castle.png"), string.Concat(Enumerable.Repeat("not really a png ", 200)));
         File.WriteAllText(Path.Combine(Sources, "book-pictures", "note.json"), "{\"a\": 1}");
         File.WriteAllText(Path.Combine(Sources, "bundles.json"), """
             { "bundles": [ { "name": "book-pictures", "assets": [
@@ -33,8 +37,17 @@ public class BundleTests : IAsyncLifetime
         return Task.CompletedTask;
     }
 
-    private Task<BackendServer> Start() =>
-        BackendServer.StartAsync(new BackendOptions { DataDirectory = DataDir, Port = 0, BundlesDirectory = Sources });
+    private Task<BackendServer> Start(string? dataDir = null, string? sources = null, string? cache = null, CapturedLog? log = null) =>
+        BackendServer.StartAsync(new BackendOptions
+        {
+            DataDirectory = dataDir ?? DataDir,
+            Port = 0,
+            BundlesDirectory = sources ?? Sources,
+            BundleCacheDirectory = cache ?? Cache,
+            ConfigureLogging = log is null ? null : logging => logging.SetMinimumLevel(LogLevel.Information).AddProvider(log),
+        });
+
+    private async Task<string> Catalog(BackendServer server) => await _http.GetStringAsync(server.BaseUrl + "/bundles/catalog.json");
 
     [Fact]
     public async Task The_catalogue_lists_each_bundle_with_a_checksum_its_file_matches()
@@ -66,6 +79,100 @@ public class BundleTests : IAsyncLifetime
             Assert.NotEqual(first, await _http.GetStringAsync(server.BaseUrl + "/bundles/catalog.json"));
     }
 
+    [Fact]
+    public async Task A_fresh_data_folder_finds_the_bundles_built_in_the_cache()
+    {
+        string first;
+        var firstLog = new CapturedLog();
+        await using (var server = await Start(log: firstLog))
+            first = await Catalog(server);
+        var zip = Directory.GetFiles(Cache, "book-pictures-*.zip").Single();
+        var built = File.GetLastWriteTimeUtc(zip);
+
+        var log = new CapturedLog();
+        await using (var server = await Start(dataDir: Path.Combine(_root, "another-data"), log: log))
+            Assert.Equal(first, await Catalog(server));
+
+        Assert.Contains(firstLog.Entries, m => m.Contains("Built bundle"));
+        Assert.Equal(built, File.GetLastWriteTimeUtc(zip));
+        Assert.DoesNotContain(log.Entries, m => m.Contains("Built bundle"));
+        Assert.Empty(Directory.GetFiles(DataDir, "*.zip", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public async Task The_same_files_anywhere_give_the_same_bytes_and_pictures_are_stored_as_they_are()
+    {
+        string copy = Path.Combine(_root, "copy");
+        foreach (var file in Directory.GetFiles(Sources, "*", SearchOption.AllDirectories))
+        {
+            string to = Path.Combine(copy, Path.GetRelativePath(Sources, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+            File.SetLastWriteTimeUtc(to, new DateTime(2001, 2, 3, 4, 5, 6, DateTimeKind.Utc));
+        }
+        string first, second;
+        await using (var server = await Start())
+            first = await Catalog(server);
+        await using (var server = await Start(sources: copy, cache: Path.Combine(_root, "other-cache")))
+            second = await Catalog(server);
+        Assert.Equal(first, second);
+
+        using var archive = ZipFile.OpenRead(Directory.GetFiles(Cache, "book-pictures-*.zip").Single());
+        var picture = archive.GetEntry("bg/castle.png")!;
+        var note = archive.GetEntry("note.json")!;
+        Assert.Equal(picture.Length, picture.CompressedLength);
+        Assert.Equal(DateTimeOffset.Parse("1980-01-01T00:00:00"), picture.LastWriteTime);
+        Assert.True(note.Length > 0);
+    }
+
+    [Fact]
+    public async Task A_zip_cut_short_in_the_cache_is_built_again()
+    {
+        string first;
+        await using (var server = await Start())
+            first = await Catalog(server);
+        var zip = Directory.GetFiles(Cache, "book-pictures-*.zip").Single();
+        using (var stream = File.OpenWrite(zip)) stream.SetLength(10);
+
+        await using var again = await Start(dataDir: Path.Combine(_root, "another-data"));
+        Assert.Equal(first, await Catalog(again));
+        Assert.True(new FileInfo(zip).Length > 10);
+    }
+
+    [Fact]
+    public async Task Builds_of_other_versions_go_once_no_run_used_them_for_a_month()
+    {
+        Directory.CreateDirectory(Cache);
+        string[] builds = ["book-pictures-aaaaaaaaaaaaaaaa.zip", "book-pictures-bbbbbbbbbbbbbbbb.zip", "book-pictures-x-cccccccccccccccc.zip"];
+        foreach (var name in builds)
+        {
+            foreach (var file in new[] { name, name + ".source" })
+            {
+                string path = Path.Combine(Cache, file);
+                File.WriteAllText(path, "old");
+                if (name != builds[1]) File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddDays(-31));
+            }
+        }
+
+        await using (var server = await Start())
+            await Catalog(server);
+
+        Assert.False(File.Exists(Path.Combine(Cache, builds[0])));
+        Assert.False(File.Exists(Path.Combine(Cache, builds[0] + ".source")));
+        Assert.True(File.Exists(Path.Combine(Cache, builds[1])));
+        Assert.True(File.Exists(Path.Combine(Cache, builds[2])));
+    }
+
+    [Theory]
+    [InlineData("/cache", "/home/ann", "/cache/StoryReader/bundles")]
+    [InlineData("relative", "/home/ann", "/home/ann/.cache/StoryReader/bundles")]
+    [InlineData("", "/home/ann", "/home/ann/.cache/StoryReader/bundles")]
+    [InlineData(null, "", "/data/bundles")]
+    public void The_bundle_cache_is_the_users_own(string? xdgCacheHome, string home, string expected)
+    {
+        Assert.Equal(expected, Backend.Bundles.BundleStore.DefaultCacheFolder("/data", xdgCacheHome, home));
+    }
+
     [Theory]
     [InlineData("/bundles/files/unknown.zip")]
     [InlineData("/bundles/files/book-pictures")]
@@ -83,6 +190,6 @@ public class BundleTests : IAsyncLifetime
         File.WriteAllText(Path.Combine(Sources, "bundles.json"), """
             { "bundles": [ { "name": "book-pictures", "assets": [ { "key": "k", "path": "../bundles.json", "kind": "text" } ] } ] }
             """);
-        await Assert.ThrowsAsync<InvalidDataException>(Start);
+        await Assert.ThrowsAsync<InvalidDataException>(() => Start());
     }
 }

@@ -132,6 +132,7 @@ public sealed class ServerLifetimeTests : IDisposable
             StartingGems = 5,
             StartingTickets = 6,
             StartingCoins = 7,
+            BundleCacheDirectory = Path.Combine(Path.GetTempPath(), "backend-tests-bundles"),
         });
         using var http = new HttpClient();
 

@@ -3,6 +3,7 @@ using Folio;
 using Folio.Rendering;
 using Kestro.Story;
 using Reader.Tests.Content;
+using Reader.Tests.Net.Support;
 
 namespace Reader.Tests.Characters;
 
@@ -17,6 +18,7 @@ public class BundleCharacterTests
             DataDirectory = data,
             Port = 0,
             BundlesDirectory = Path.Combine(ContentRoot.Seed, "Bundles"),
+            BundleCacheDirectory = BackendFixture.SharedBundleCache,
         });
         using var stage = new CharacterStage(ContentRoot.FlagshipBookId);
         Config.Instance!.api.url = server.BaseUrl;

@@ -30,8 +30,13 @@ public sealed class BundleChecksumTests : IDisposable
         File.WriteAllText(Path.Combine(sources, "bundles.json"), """
             { "bundles": [ { "name": "book-pictures", "assets": [ { "key": "book/forest", "path": "forest.txt", "kind": "text" } ] } ] }
             """);
-        _server = Task.Run(() => BackendServer.StartAsync(new BackendOptions { DataDirectory = Path.Combine(_root, "server"), Port = 0, BundlesDirectory = sources }))
-            .GetAwaiter().GetResult();
+        _server = Task.Run(() => BackendServer.StartAsync(new BackendOptions
+        {
+            DataDirectory = Path.Combine(_root, "server"),
+            Port = 0,
+            BundlesDirectory = sources,
+            BundleCacheDirectory = Path.Combine(_root, "server-bundles"),
+        })).GetAwaiter().GetResult();
         _game = new TestGame();
         _log = Log.Capture();
         Config.instance = new Config { inUse = true, api = new Config.API { url = _server.BaseUrl } };
@@ -47,7 +52,7 @@ public sealed class BundleChecksumTests : IDisposable
         Directory.Delete(_root, recursive: true);
     }
 
-    private string ServedZip => Directory.GetFiles(Path.Combine(_root, "server"), "book-pictures-*.zip", SearchOption.AllDirectories).Single();
+    private string ServedZip => Directory.GetFiles(Path.Combine(_root, "server-bundles"), "book-pictures-*.zip").Single();
 
     private string CachedZip => Path.Combine(AssetBundles.Instance.Cache.Folder, "book-pictures.zip");
 

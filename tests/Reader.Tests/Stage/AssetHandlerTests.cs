@@ -76,6 +76,7 @@ public class AssetHandlerTests
             DataDirectory = data,
             Port = 0,
             BundlesDirectory = sources,
+            BundleCacheDirectory = Path.Combine(data, "bundles"),
         });
         using var game = new TestGame();
         Config.Instance!.api.url = server.BaseUrl;
@@ -115,6 +116,7 @@ public class AssetHandlerTests
             DataDirectory = data,
             Port = 0,
             BundlesDirectory = sources,
+            BundleCacheDirectory = Path.Combine(data, "bundles"),
         });
         using var game = new TestGame();
         using var log = Log.Capture();
