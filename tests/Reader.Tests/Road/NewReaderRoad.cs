@@ -356,6 +356,7 @@ internal sealed class NewReaderRoad : IDisposable
         {
             // The prop on the stage waits for a tap on it.
             var world = System.Numerics.Vector2.Transform(props.m_spriteRenderer!.LocalBounds.Center, props.m_spriteRenderer.Transform.WorldMatrix);
+            Before("prop");
             finger.Tap(camera.WorldToScreenPoint(world));
             Game.Frames(3);
             return "prop";
@@ -363,6 +364,7 @@ internal sealed class NewReaderRoad : IDisposable
         if (ShownBox() is var (shown, area, typing) && !typing)
         {
             onLine?.Invoke(shown);
+            Before(shown is UINarratorDialogWindow ? "narrator line" : shown is UICharDialogWindow ? "character line" : "line");
             Tap(area);
             return "line";
         }
@@ -371,14 +373,21 @@ internal sealed class NewReaderRoad : IDisposable
 
     private int m_browsed;
 
+    /// <summary>Sees the screen just before each answer, with the answer's kind ("option", "chat", "line", ...).</summary>
+    public Action<string>? BeforeAnswer { get; set; }
+
+    private void Before(string what) => BeforeAnswer?.Invoke(new string(what.TakeWhile(c => !char.IsDigit(c)).ToArray()).Trim());
+
     private string Tapped(Component control, string what)
     {
+        Before(what);
         Tap(control);
         return what;
     }
 
     private string Tapped(SceneObject control, string what)
     {
+        Before(what);
         Tap(control);
         return what;
     }

@@ -156,6 +156,7 @@ public sealed class ReadingRoadTests(BackendFixture backend, ITestOutputHelper o
     {
         Assert.Empty(Errors(road));
         output.WriteLine(string.Join("\n", road.Answers.GroupBy(a => a).Select(g => $"{g.Key}: {g.Count()}")));
+        output.WriteLine("picked: " + string.Join(" | ", road.Picked));
         output.WriteLine("endings: " + string.Join(", ", ThornvaleStoryEndHandler.Endings.Where(ThornvaleStoryEndHandler.ReadThornvaleStoryEndedSplit)));
     }
 }
