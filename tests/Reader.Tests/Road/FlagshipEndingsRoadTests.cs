@@ -89,6 +89,47 @@ public sealed class FlagshipEndingsRoadTests(BackendFixture backend, ITestOutput
     public void Each_of_the_six_endings_has_its_option_at_the_last_choice_point() =>
         Assert.Equal(ThornvaleStoryEndHandler.Endings.Order(), s_options.Value.Where(o => o.Ending is not null).Select(o => o.Ending!).Order());
 
+    [Fact]
+    public void A_reader_who_reads_the_first_chapter_again_after_the_choice_tutorial_takes_its_free_option()
+    {
+        using var road = new NewReaderRoad(backend.BaseUrl);
+        road.StartToHome();
+        Assert.True(road.Client.Await(road.Account.ModifyGems(5000)));
+        Assert.True(road.Client.Await(road.Account.ModifyTickets(10)));
+        road.Tap(road.Card(SeedIds.BookThornvale));
+        var end = ReadChapter(road, 1, _ => -1);
+        // A new reader's first time: the tutorial points at the priced option and only it takes a tap.
+        Assert.Contains("Hold up Gran's key.", road.Picked);
+        road.Tap(end.continueBtn!);
+        road.UntilHome();
+
+        // The book started again from its details: the tutorial is not shown again and the free option is there to take.
+        var details = road.UntilDetails();
+        road.Tap(details.Object.Find("Panel/RestartButton")!);
+        road.Game.Seconds(0.5);
+        var restart = SceneObject.FindObjectOfType<UIPopupRestartBook>()!;
+        road.Tap(restart.restartBookBtn!);
+        road.Game.Seconds(0.5);
+        road.Tap(restart.confirmYesBtn!);
+        road.Game.Seconds(0.5);
+        road.Tap(restart.closeBtn!);
+        road.Game.Seconds(1);
+        Assert.Contains("1", road.UntilDetails().m_chapterTitleText!.Text);
+        road.Picked.Clear();
+        ReadChapter(road, 1, _ => -1);
+        Assert.Contains("Stay behind Dravik.", road.Picked);
+        Assert.Empty(ReadingRoadTests.Errors(road));
+    }
+
+    private static UIPopupEndChapter ReadChapter(NewReaderRoad road, int chapter, Func<IReadOnlyList<string>, int> choose)
+    {
+        road.PlayToFirstLine(road.UntilDetails());
+        var end = SceneObject.FindObjectOfType<UIPopupEndChapter>(includeInactive: true)!;
+        road.ReadUntil(() => end.Object.ActiveInHierarchy, book: SeedIds.BookThornvale, chapter: chapter, choose: choose);
+        road.Game.Seconds(0.5);
+        return end;
+    }
+
     [Theory]
     [MemberData(nameof(Endings))]
     public void The_flagship_is_read_to_each_ending_by_the_options_and_affection_that_lead_there(string ending)
@@ -100,10 +141,7 @@ public sealed class FlagshipEndingsRoadTests(BackendFixture backend, ITestOutput
         road.Tap(road.Card(SeedIds.BookThornvale));
         for (int chapter = 1; chapter <= 3; chapter++)
         {
-            road.PlayToFirstLine(road.UntilDetails());
-            var end = SceneObject.FindObjectOfType<UIPopupEndChapter>(includeInactive: true)!;
-            road.ReadUntil(() => end.Object.ActiveInHierarchy, book: SeedIds.BookThornvale, chapter: chapter, choose: After(ending));
-            road.Game.Seconds(0.5);
+            var end = ReadChapter(road, chapter, After(ending));
             road.Tap(end.continueBtn!);
             road.UntilHome();
         }
