@@ -234,6 +234,7 @@ internal sealed class NewReaderRoad : IDisposable
             Game.Frames(6);
             if (story.plotIndex != lastIndex || !ReferenceEquals(story.currentPlot, lastPlot))
             {
+                if (lastPlot is Plot left) CheckShown(left, book, chapter);
                 (lastIndex, lastPlot) = (story.plotIndex, story.currentPlot);
                 still = 0;
             }
@@ -243,6 +244,29 @@ internal sealed class NewReaderRoad : IDisposable
             }
         }
         Assert.Fail(Stall(book, chapter, $"not at the chapter's end in {MostSteps} steps"));
+    }
+
+    /// <summary>Lines whose picture or music was not on stage once the story had moved past them: book, chapter, line and keyword.</summary>
+    public List<string> Unshown { get; } = [];
+
+    /// <summary>How many background and music lines were checked.</summary>
+    public int ShownChecks { get; private set; }
+
+    /// <summary>A background line leaves its picture on stage and a music line that plays a piece leaves it on the music's source.</summary>
+    private void CheckShown(Plot plot, string book, int chapter)
+    {
+        var stage = StageHandlers.Instance;
+        string line = plot.Line ?? "";
+        bool missing = plot.Actor switch
+        {
+            "@bg" when !line.Contains("out", StringComparison.Ordinal) && stage.backgrounds is BackgroundHandler backgrounds =>
+                (backgrounds.backgroundImage?.Sprite ?? backgrounds.m_spriteRenderer?.Sprite) is null,
+            "@bgm" when line.StartsWith("plays ", StringComparison.Ordinal) && stage.bgm is BgmHandler music =>
+                music.m_camAudioSource?.Clip is null,
+            _ => false,
+        };
+        if ((plot.Actor is "@bg" && stage.backgrounds is BackgroundHandler) || (plot.Actor is "@bgm" && stage.bgm is BgmHandler)) ShownChecks++;
+        if (missing) Unshown.Add($"{book} chapter {chapter} line {plot.id} {plot.Actor} {line}");
     }
 
     /// <summary>Steps (of six frames) a line may stand before the road calls it a stall: longer than any wait a script writes.</summary>

@@ -155,6 +155,8 @@ public sealed class ReadingRoadTests(BackendFixture backend, ITestOutputHelper o
     private void Summarise(NewReaderRoad road)
     {
         Assert.Empty(Errors(road));
+        Assert.Empty(road.Unshown);
+        Assert.True(road.ShownChecks > 0, $"only {road.ShownChecks} background and music lines were checked");
         output.WriteLine(string.Join("\n", road.Answers.GroupBy(a => a).Select(g => $"{g.Key}: {g.Count()}")));
         output.WriteLine("picked: " + string.Join(" | ", road.Picked));
         output.WriteLine("endings: " + string.Join(", ", ThornvaleStoryEndHandler.Endings.Where(ThornvaleStoryEndHandler.ReadThornvaleStoryEndedSplit)));
