@@ -32,6 +32,10 @@ public sealed partial class UIMainScreen
             offlineBookShelf.OnClick(id.Contains("Offline1", StringComparison.Ordinal) ? offlineBook1! : offlineBook2!);
             return;
         }
+        // The details pop-up is built later in the same scene build; a chapter list already at hand would
+        // otherwise find no pop-up to fill.
+        await Frames.Next();
+        if (IsDestroyed) return;
         await BookDetailsOpening.Reopen(new DetailsOpening
         {
             place = DetailsPlaces.ReturnToHome,
