@@ -28,6 +28,7 @@ internal static partial class StartScene
         Platform.Notifications.NotificationBanner.Ensure();
         if (AppNotificationManager.instance is null) new SceneObject("GameNotificationManager").AddComponent<AppNotificationManager>();
         if (Kestro.Story.FirstPlayManager.instance is null) new SceneObject("FirstPlayManager").AddComponent<Kestro.Story.FirstPlayManager>();
+        if (Kestro.Story.UI.BookTitle.instance is null) new SceneObject("BookTitle").AddComponent<Kestro.Story.UI.BookTitle>();
         if (AdMobManager.instance is null) BuildAds();
         EnsureLanguageController();
         if (VersionManager.instance is null)

@@ -33,6 +33,7 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
         new(Start, typeof(SceneController)),
         new(Start, typeof(SystemController)),
         new(Start, typeof(FirstPlayManager)),
+        new(Start, typeof(Kestro.Story.UI.BookTitle)),
         new(Start, typeof(CacheSystem)),
         new(Start, typeof(TouchEffectManager)),
         new(Start, typeof(ParticleController)),
