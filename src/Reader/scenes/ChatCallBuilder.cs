@@ -102,13 +102,15 @@ internal static class ChatCallBuilder
         header.Picture("chat_header");
         var picture = Ui("ProfilePic", header).Place(new Vector2(0, 0.5f), new Vector2(128, 128), new Vector2(96, -22));
         var profile = picture.Picture("contact_unknown");
-        var name = Ui("Name", header).Place(new Vector2(0, 0.5f), new Vector2(440, 70), new Vector2(410, 2))
+        // Name and status start right of the picture and end inside the screen, so a long name shrinks instead of
+        // running under the frame.
+        var name = Ui("Name", header).Place(new Vector2(0, 0.5f), new Vector2(440, 70), new Vector2(256, 2))
             .Text(50, Color.White, TextAnchor.MiddleLeft, FontStyle.Bold);
         name.WordWrap = false;
         name.BestFit = true;
         name.MinFontSize = 30;
         name.MaxFontSize = 50;
-        var online = Ui("Static", header).Place(new Vector2(0, 0.5f), new Vector2(440, 50), new Vector2(410, -56))
+        var online = Ui("Static", header).Place(new Vector2(0, 0.5f), new Vector2(440, 50), new Vector2(256, -56))
             .Text(34, Gold, TextAnchor.MiddleLeft);
         online.Text = "online";
 

@@ -44,6 +44,23 @@ public sealed class ChatTests(BackendFixture backend) : IClassFixture<BackendFix
     }
 
     [Fact]
+    public void The_header_name_of_an_unknown_contact_fits_inside_the_phone_screen()
+    {
+        using var scene = new VoicesScene();
+        scene.Play([Command("@messenger", "texts unknown"), Say("Nell", "Hey"), Command("@messenger", "ends"), Say("narrator", After)]);
+        scene.Game.Until(() => scene.Messenger.m_popup.IsVisible && scene.Current!.Actor != "@messenger", "the chat to open");
+        var name = scene.Messenger.m_targetNameLabel;
+        Assert.Equal("Unknown Number", name.Text);
+        var screen = name.Transform.Parent!.Parent!;
+        Span<System.Numerics.Vector2> label = stackalloc System.Numerics.Vector2[4], inside = stackalloc System.Numerics.Vector2[4];
+        ((Folio.UI.RectTransform)name.Transform).GetWorldCorners(label);
+        ((Folio.UI.RectTransform)screen).GetWorldCorners(inside);
+        Assert.InRange(label[0].X, inside[0].X, inside[2].X);
+        Assert.InRange(label[2].X, inside[0].X, inside[2].X);
+        Assert.True(name.PreferredWidth <= ((Folio.UI.RectTransform)name.Transform).Rect.Width + 0.5f, $"the name needs {name.PreferredWidth}");
+    }
+
+    [Fact]
     public void A_chat_end_without_an_open_chat_logs_and_stays()
     {
         using var scene = new VoicesScene();
