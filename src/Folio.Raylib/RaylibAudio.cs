@@ -7,10 +7,11 @@ namespace Folio.Raylib;
 
 /// <summary>
 /// Sound through raylib's audio device. Short clips are decoded once and played as aliases (each voice its own
-/// volume and pitch); long ones (music) are streamed from their file bytes and fed every frame. Without a sound
-/// device it says so once and runs silent, timing voices as the headless device does.
+/// volume and pitch); long ones (music) are streamed from their file bytes and fed every frame. QOA is decoded here,
+/// never by raylib: short clips to PCM, music frame by frame into an audio stream. Without a sound device it says so
+/// once and runs silent, timing voices as the headless device does.
 /// </summary>
-public sealed class RaylibAudio : IAudioDevice
+public sealed partial class RaylibAudio : IAudioDevice
 {
     /// <summary>Clips longer than this many seconds are streamed instead of decoded whole.</summary>
     public const float StreamAbove = 10f;
@@ -29,11 +30,18 @@ public sealed class RaylibAudio : IAudioDevice
 
     public bool IsAudible => _silent is null;
 
+    /// <summary>Clips longer than this are streamed; tests stream short ones.</summary>
+    internal float StreamAboveSeconds { get; set; } = StreamAbove;
+
+    /// <summary>Playing voices fed through an audio stream.</summary>
+    internal int StreamingVoices => _voices.Count(v => v is StreamVoice);
+
     public AudioClip CreateClip(byte[] data, string format, string name)
     {
         var info = AudioClipInfo.Probe(data, format);
         if (_silent is not null) return _silent.CreateClip(data, format, name);
-        return info.Length > StreamAbove ? new StreamedClip(name, info, data) : DecodedClip.Load(name, info, data);
+        if (info.Format == "qoa") return info.Length > StreamAboveSeconds ? new QoaClip(name, info, data) : DecodedClip.FromQoa(name, info, data);
+        return info.Length > StreamAboveSeconds ? new StreamedClip(name, info, data) : DecodedClip.Load(name, info, data);
     }
 
     public IAudioVoice Play(AudioClip clip, float volume, float pitch, bool loop)
@@ -42,6 +50,7 @@ public sealed class RaylibAudio : IAudioDevice
         Voice voice = clip switch
         {
             StreamedClip streamed => new MusicVoice(streamed),
+            QoaClip qoa => new StreamVoice(qoa),
             DecodedClip decoded => new SoundVoice(decoded),
             _ => throw new ArgumentException($"{clip} was not made by this device.", nameof(clip)),
         };
@@ -94,6 +103,24 @@ public sealed class RaylibAudio : IAudioDevice
             var sound = RL.LoadSoundFromWave(wave);
             RL.UnloadWave(wave);
             return new DecodedClip(name, info, sound);
+        }
+
+        public static unsafe DecodedClip FromQoa(string name, AudioClipInfo info, byte[] data)
+        {
+            var samples = QoaDecoder.DecodeAll(data, out int channels, out int rate);
+            fixed (short* pcm = samples)
+            {
+                var wave = new Wave
+                {
+                    SampleCount = (uint)(samples.Length / channels),
+                    SampleRate = (uint)rate,
+                    SampleSize = 16,
+                    Channels = (uint)channels,
+                    Data = pcm,
+                };
+                // The sound takes its own copy of the samples.
+                return new DecodedClip(name, info, RL.LoadSoundFromWave(wave));
+            }
         }
 
         protected override void Release() => RL.UnloadSound(Sound);

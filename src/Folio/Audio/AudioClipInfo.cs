@@ -67,11 +67,8 @@ public readonly record struct AudioClipInfo(string Format, int Channels, int Sam
 
     private static AudioClipInfo? Qoa(ReadOnlySpan<byte> data)
     {
-        if (data.Length < 16 || !data[..4].SequenceEqual("qoaf"u8)) return null;
-        uint samples = BinaryPrimitives.ReadUInt32BigEndian(data.Slice(4, 4));
-        int channels = data[8];
-        int rate = (data[9] << 16) | (data[10] << 8) | data[11];
-        if (channels <= 0 || rate <= 0) return null;
-        return new AudioClipInfo("qoa", channels, rate, (float)(samples / (double)rate));
+        // The frame headers are walked too: a file cut short or with a damaged frame is refused here, not mid-song.
+        if (QoaDecoder.ReadLayout(data) is not { } layout) return null;
+        return new AudioClipInfo("qoa", layout.Channels, layout.SampleRate, (float)(layout.Samples / (double)layout.SampleRate));
     }
 }

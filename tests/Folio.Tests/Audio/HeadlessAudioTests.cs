@@ -30,16 +30,27 @@ public sealed class HeadlessAudioTests : IDisposable
         return wav;
     }
 
-    private static byte[] Qoa(uint samples, int rate, int channels)
+    /// <summary>A QOA file of the given length: its headers, with every predictor and slice zero.</summary>
+    internal static byte[] Qoa(int samples, int rate, int channels)
     {
-        var qoa = new byte[16];
-        "qoaf"u8.CopyTo(qoa);
-        BinaryPrimitives.WriteUInt32BigEndian(qoa.AsSpan(4), samples);
-        qoa[8] = (byte)channels;
-        qoa[9] = (byte)(rate >> 16);
-        qoa[10] = (byte)(rate >> 8);
-        qoa[11] = (byte)rate;
-        return qoa;
+        using var stream = new MemoryStream();
+        var bytes = new byte[8];
+        "qoaf"u8.CopyTo(bytes);
+        BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(4), (uint)samples);
+        stream.Write(bytes);
+        for (int left = samples; left > 0; left -= QoaDecoder.FrameLength)
+        {
+            int length = Math.Min(left, QoaDecoder.FrameLength);
+            var frame = new byte[QoaDecoder.FrameSize(channels, length)];
+            frame[0] = (byte)channels;
+            frame[1] = (byte)(rate >> 16);
+            frame[2] = (byte)(rate >> 8);
+            frame[3] = (byte)rate;
+            BinaryPrimitives.WriteUInt16BigEndian(frame.AsSpan(4), (ushort)length);
+            BinaryPrimitives.WriteUInt16BigEndian(frame.AsSpan(6), (ushort)frame.Length);
+            stream.Write(frame);
+        }
+        return stream.ToArray();
     }
 
     /// <summary>Two Ogg pages: the Vorbis identification header, then a last page at the given granule.</summary>
@@ -78,6 +89,7 @@ public sealed class HeadlessAudioTests : IDisposable
     [Theory]
     [InlineData("wav")]
     [InlineData("ogg")]
+    [InlineData("qoa")]
     [InlineData("mp3")]
     public void Bytes_that_are_not_the_format_are_refused(string format)
     {
