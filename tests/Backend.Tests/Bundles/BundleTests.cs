@@ -126,6 +126,33 @@ public class BundleTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task The_seeded_music_downloads_as_qoa_tracks_stored_as_they_are()
+    {
+        await using var server = await Start(sources: "");
+        using var catalog = JsonDocument.Parse(await Catalog(server));
+        var music = catalog.RootElement.GetProperty("bundles").EnumerateArray().Single(b => b.GetProperty("name").GetString() == "shared-music");
+        var keys = catalog.RootElement.GetProperty("assets").EnumerateArray()
+            .Where(a => a.GetProperty("bundle").GetString() == "shared-music").Select(a => a.GetProperty("key").GetString()).ToList();
+        Assert.Contains("thornbg", keys);
+
+        var zip = await _http.GetByteArrayAsync(new Uri(new Uri(server.BaseUrl + "/bundles/catalog.json"), music.GetProperty("url").GetString()));
+
+        using var archive = new ZipArchive(new MemoryStream(zip));
+        Assert.NotEmpty(archive.Entries);
+        foreach (var entry in archive.Entries)
+        {
+            Assert.EndsWith(".qoa", entry.FullName);
+            Assert.Equal(entry.Length, entry.CompressedLength);
+            using var read = entry.Open();
+            var magic = new byte[4];
+            read.ReadExactly(magic);
+            Assert.Equal("qoaf"u8.ToArray(), magic);
+        }
+        // Six tracks of about fifty seconds: a fifth of what they were as 16-bit WAV.
+        Assert.InRange(zip.Length, 1_000_000, 4_000_000);
+    }
+
+    [Fact]
     public async Task A_zip_cut_short_in_the_cache_is_built_again()
     {
         string first;
