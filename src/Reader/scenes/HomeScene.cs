@@ -44,6 +44,7 @@ internal static class HomeScene
         HomeRewards.Build(canvasObject, screen);
         BookDetailsPopups.Build(canvasObject);
         NoInternetPopup.Build();
+        HomeLoadingPopup.Build(canvasObject);
         FirstPlayOverlay.Build(canvasObject);
     }
 

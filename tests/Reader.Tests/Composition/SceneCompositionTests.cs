@@ -55,6 +55,7 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
         new(Home, typeof(UIHomeBanner)),
         new(Home, typeof(UILibrary)),
         new(Home, typeof(UIMainScreen)),
+        new(Home, typeof(UILoadingPopup)),
         new(Home, typeof(UIBookDetails), Shown: false),
         new(Home, typeof(UIPopupNoInternet)),
         new(Home, typeof(CacheBookShelf)),
@@ -157,6 +158,9 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
             One<TouchEffectManager>() is { psRipple: not null, psTapSparkle: not null, psSparkle: not null, trSparkle: not null, touchEffect_Canvas: not null }),
         new(Start, "the language page's list has its languages", () =>
             LanguageController.instance is { languageControlObj.languageBars: [{ name_Language: "English" }, { name_Language: "Português" }] }),
+        new(Home, "the loading pop-up is the instance, with its bar, its percentage line and a background number, and stands hidden", () =>
+            UILoadingPopup.instance is { ProgressImage: not null, TipText: not null, bg: 1 or 2 } loading &&
+            !loading.TipText.Object.ActiveInHierarchy),
         new(Home, "the header's gear opens the settings page, and the shop's sign-in panel is the settings page's", () =>
             One<UISettingPage>() is { settingPageCanvas: not null, _fb_gg_LoginPage: { } panel } &&
             SceneObject.FindObjectsOfType<Folio.UI.Button>(includeInactive: true).Any(b => b.Object.Name == "SettingsGear" && b.OnClick.ListenerCount > 0) &&

@@ -72,7 +72,7 @@ public sealed class NewReaderRoadTests(BackendFixture backend) : IClassFixture<B
         screen.OnClick_ShowBookmarkUI();
         road.Game.Frames(2);
         Assert.Contains(screen.m_bookmarkPage!.GetComponentsInChildren<UIContinueBook>(), c => c.m_bookId == NewReaderRoad.Book);
-        Assert.Empty(road.Client.Log.Messages(LogLevel.Error));
+        Assert.Empty(ReadingRoadTests.Errors(road));
 
         // What the run told the analytics services, the chapter named by the book's title.
         string title = SystemController.instance!.GetBookName();

@@ -39,9 +39,13 @@ public sealed class ReadingRoadTests(BackendFixture backend, ITestOutputHelper o
     /// </summary>
     private static readonly string[] Designed = ["globalKey stops Error: the key has no book part", "Call Clothes Change Now ", "AffectionStart", "_allPath2["];
 
+    /// <summary>The home loading pop-up names its background number at error level each time home is built.</summary>
+    private static readonly string[] DesignedExactly = ["bg1", "bg2"];
+
     /// <summary>The error-level lines of the run but for the designed ones.</summary>
     internal static List<string> Errors(NewReaderRoad road) =>
-        road.Client.Log.Messages(LogLevel.Error).Where(m => !Designed.Any(d => m.StartsWith(d, StringComparison.Ordinal))).ToList();
+        road.Client.Log.Messages(LogLevel.Error)
+            .Where(m => !DesignedExactly.Contains(m) && !Designed.Any(d => m.StartsWith(d, StringComparison.Ordinal))).ToList();
 
     private static IEnumerable<string> OnlineScripts() =>
         SeedIds.Stories.Values.SelectMany(ids => ids).Concat(["660000025709000000004001", "660000025709000000005001", "660000025709000000006001"])
