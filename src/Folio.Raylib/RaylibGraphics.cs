@@ -13,7 +13,7 @@ namespace Folio.Raylib;
 /// Draws into an off-screen canvas of the reference size, then shows that canvas letterboxed in the window.
 /// Quads and glyphs go straight into raylib's vertex batch, transformed on the CPU, so a frame makes no garbage.
 /// </summary>
-public sealed class RaylibGraphics : IGraphicsDevice
+public sealed partial class RaylibGraphics : IGraphicsDevice
 {
     private const int Quads = 0x0007;
 

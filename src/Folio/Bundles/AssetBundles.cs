@@ -1,5 +1,6 @@
 using System.IO.Compression;
 using System.Security.Cryptography;
+using Folio.Rendering;
 using Folio.Storage;
 using Folio.Timing;
 
@@ -8,7 +9,8 @@ namespace Folio.Bundles;
 /// <summary>
 /// Downloadable assets addressed by key: the catalogue read from the bundle server, the download size of a list of
 /// keys, the download of the bundles they need into the cache (each checked against its SHA-256 before use), and
-/// loading by key through the loader of the asset's type.
+/// loading by key through the loader of the asset's type. Each downloaded bundle's zip is opened at its first read and
+/// kept open for the reads that follow, from any thread, until the bundle is unloaded, replaced or deleted.
 /// </summary>
 public sealed class AssetBundles
 {
@@ -23,8 +25,25 @@ public sealed class AssetBundles
     private readonly Dictionary<(Type, string), object> _loaded = [];
     private readonly Dictionary<string, BundleFetch> _fetching = new(StringComparer.Ordinal);
     private Uri? _catalogAddress;
+    private readonly Dictionary<string, OpenArchive> _archives = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, BundleTexture> _onDemand = new(StringComparer.Ordinal);
+    private int _archivesOpened;
+
+    public AssetBundles() => Cache.Deleted += CloseArchive;
 
     public static AssetBundles Instance => s_instance.Value;
+
+    /// <summary>How many times a bundle's zip was opened for reading, over the run.</summary>
+    public int ArchivesOpened => Volatile.Read(ref _archivesOpened);
+
+    /// <summary>The bundle zips open for reading now.</summary>
+    public int OpenArchiveCount
+    {
+        get
+        {
+            lock (_archives) return _archives.Count;
+        }
+    }
 
     /// <summary>The client bundles are fetched with; tests may give their own.</summary>
     public HttpClient Http { get; set; } = SharedHttp;
@@ -169,6 +188,8 @@ public sealed class AssetBundles
             if (written != bundle.Size || !string.Equals(actual, bundle.Sha256, StringComparison.OrdinalIgnoreCase))
                 throw new InvalidDataException($"\"{bundle.Name}\" does not match its checksum.");
         });
+        // A zip kept open from before reads the file that was replaced.
+        CloseArchive(path);
         Cache.Remember(path, bundle.Sha256.ToLowerInvariant());
     }
 
@@ -211,20 +232,11 @@ public sealed class AssetBundles
             Log.Warning($"Asset \"{key}\" is in bundle \"{bundle.Name}\", which is not downloaded.");
             return null;
         }
-        string path = Cache.PathOf(bundle);
         try
         {
-            return await Task.Run(() =>
-            {
-                using var zip = ZipFile.OpenRead(path);
-                var file = zip.GetEntry(entry.Path) ?? throw new InvalidDataException($"\"{entry.Path}\" is not in the bundle.");
-                using var stream = file.Open();
-                using var memory = new MemoryStream((int)file.Length);
-                stream.CopyTo(memory);
-                return memory.ToArray();
-            });
+            return await Task.Run(() => ReadEntry(bundle, entry.Path));
         }
-        catch (Exception e) when (e is IOException or InvalidDataException)
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or UnsafePathException)
         {
             Log.Warning($"Asset \"{key}\" could not be read from bundle \"{bundle.Name}\": {e.Message}");
             return null;
@@ -245,20 +257,159 @@ public sealed class AssetBundles
         }
         try
         {
-            using var zip = ZipFile.OpenRead(Cache.PathOf(bundle));
-            var file = zip.GetEntry(path) ?? throw new InvalidDataException($"\"{path}\" is not in the bundle.");
-            using var stream = file.Open();
-            using var memory = new MemoryStream((int)file.Length);
-            stream.CopyTo(memory);
-            return memory.ToArray();
+            return ReadEntry(bundle, path);
         }
-        catch (Exception e) when (e is IOException or InvalidDataException)
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or UnsafePathException)
         {
             Log.Warning($"\"{path}\" could not be read from bundle \"{bundleName}\": {e.Message}");
             return null;
         }
     }
 
-    /// <summary>Forgets loaded assets (after their bundles were deleted).</summary>
-    public void ReleaseAll() => _loaded.Clear();
+    /// <summary>
+    /// Pictures of downloaded bundles whose pixels load only when asked (<see cref="BundleTexture.LoadAsync"/>), one
+    /// per key in the keys' order: each knows its size, read from its PNG header off the main thread; a key that is
+    /// unknown, not downloaded or not a PNG gives null, with a logged warning. A key asked for again gives the same
+    /// texture.
+    /// </summary>
+    public async Task<BundleTexture?[]> LoadTexturesOnDemandAsync(IReadOnlyList<string> keys)
+    {
+        var found = new BundleTexture?[keys.Count];
+        var wanted = new List<(int Index, string Key, AssetEntry Entry, BundleInfo Bundle)>();
+        for (int i = 0; i < keys.Count; i++)
+        {
+            if (_onDemand.TryGetValue(keys[i], out var known) && !known.IsDisposed)
+            {
+                found[i] = known;
+                continue;
+            }
+            var entry = Catalog?.Asset(keys[i]);
+            var bundle = entry is null ? null : Catalog!.Bundle(entry.Bundle);
+            if (entry is null || bundle is null) Log.Warning($"No asset has the key \"{keys[i]}\".");
+            else wanted.Add((i, keys[i], entry, bundle));
+        }
+        var sizes = await Task.Run(() => wanted.Select(w => HeaderSize(w.Key, w.Entry, w.Bundle)).ToArray());
+        for (int j = 0; j < wanted.Count; j++)
+        {
+            if (sizes[j] is not var (width, height)) continue;
+            var (index, key, entry, bundle) = wanted[j];
+            var texture = new BundleTexture(this, bundle, entry.Path, key, width, height);
+            _onDemand[key] = texture;
+            found[index] = texture;
+        }
+        return found;
+    }
+
+    /// <summary>The picture's size from the first bytes of its file, or null with a warning.</summary>
+    private (int Width, int Height)? HeaderSize(string key, AssetEntry entry, BundleInfo bundle)
+    {
+        try
+        {
+            if (!Cache.IsCached(bundle))
+            {
+                Log.Warning($"Asset \"{key}\" is in bundle \"{bundle.Name}\", which is not downloaded.");
+                return null;
+            }
+            if (PngInfo.TryReadSize(ReadEntry(bundle, entry.Path, PngHeaderLength), out int width, out int height)) return (width, height);
+            Log.Warning($"Asset \"{key}\" is not a PNG.");
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or UnsafePathException)
+        {
+            Log.Warning($"Asset \"{key}\" could not be read from bundle \"{bundle.Name}\": {e.Message}");
+        }
+        return null;
+    }
+
+    private const int PngHeaderLength = 24;
+
+    /// <summary>
+    /// The bytes of one file of a downloaded bundle (at most <paramref name="limit"/> of them), through the bundle's
+    /// kept zip, opened at its first read. Safe from any thread: reads of one zip take turns.
+    /// </summary>
+    internal byte[] ReadEntry(BundleInfo bundle, string entryPath, int limit = int.MaxValue)
+    {
+        string path = Cache.PathOf(bundle);
+        while (true)
+        {
+            var archive = ArchiveOf(path);
+            lock (archive)
+            {
+                // Closed between the look-up and the lock: open it again.
+                if (archive.Closed) continue;
+                var file = archive.Zip.GetEntry(entryPath) ?? throw new InvalidDataException($"\"{entryPath}\" is not in the bundle.");
+                using var stream = file.Open();
+                int length = (int)Math.Min(file.Length, limit);
+                var bytes = new byte[length];
+                stream.ReadExactly(bytes);
+                return bytes;
+            }
+        }
+    }
+
+    private OpenArchive ArchiveOf(string path)
+    {
+        lock (_archives)
+        {
+            if (_archives.TryGetValue(path, out var open)) return open;
+            var zip = ZipFile.OpenRead(path);
+            Interlocked.Increment(ref _archivesOpened);
+            var archive = new OpenArchive(zip);
+            _archives[path] = archive;
+            return archive;
+        }
+    }
+
+    /// <summary>Closes the kept zip of the bundle file at <paramref name="path"/>, if it is open; a later read opens it again.</summary>
+    private void CloseArchive(string path)
+    {
+        OpenArchive? archive;
+        lock (_archives)
+            if (_archives.Remove(path, out archive)) { }
+        archive?.Close();
+    }
+
+    /// <summary>Closes the kept zip of a bundle: after it was unloaded; a later read opens it again.</summary>
+    public void Unload(string bundleName)
+    {
+        if (Catalog?.Bundle(bundleName) is not { } bundle) return;
+        try
+        {
+            CloseArchive(Cache.PathOf(bundle));
+        }
+        catch (UnsafePathException e)
+        {
+            Log.Error(e.Message);
+        }
+    }
+
+    /// <summary>Forgets loaded assets and closes every kept zip (after their bundles were deleted).</summary>
+    public void ReleaseAll()
+    {
+        _loaded.Clear();
+        List<OpenArchive> open;
+        lock (_archives)
+        {
+            open = [.. _archives.Values];
+            _archives.Clear();
+        }
+        foreach (var archive in open) archive.Close();
+    }
+
+    /// <summary>A bundle's zip kept open; its reads take turns by locking it.</summary>
+    private sealed class OpenArchive(ZipArchive zip)
+    {
+        public ZipArchive Zip { get; } = zip;
+
+        public bool Closed { get; private set; }
+
+        public void Close()
+        {
+            lock (this)
+            {
+                if (Closed) return;
+                Closed = true;
+                Zip.Dispose();
+            }
+        }
+    }
 }

@@ -17,6 +17,9 @@ public sealed class BundleCache(string folder, string? root = null)
 
     public string Folder { get; } = folder;
 
+    /// <summary>Raised with a bundle file's full path after it was deleted.</summary>
+    public event Action<string>? Deleted;
+
     public static string FileNameOf(BundleInfo bundle) => bundle.Name + ".zip";
 
     public string PathOf(BundleInfo bundle)
@@ -64,6 +67,7 @@ public sealed class BundleCache(string folder, string? root = null)
         if (!SafePath.TryCombine(Folder, out var path, fileName) || !File.Exists(path)) return false;
         File.Delete(path);
         lock (_checked) _checked.Remove(path);
+        Deleted?.Invoke(path);
         return true;
     }
 

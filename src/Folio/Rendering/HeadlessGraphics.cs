@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 
 namespace Folio.Rendering;
@@ -27,6 +28,29 @@ public sealed class HeadlessGraphics(int width = HeadlessGraphics.CanvasWidth, i
     {
         if (!PngInfo.TryReadSize(png, out int w, out int h)) throw new InvalidDataException($"'{name}' is not a PNG.");
         return new HeadlessTexture(name, w, h);
+    }
+
+    /// <summary>Every picture decoded by <see cref="DecodeImage"/>, with the managed id of the thread that decoded it.</summary>
+    public IReadOnlyCollection<(string Name, int ThreadId)> Decodes => _decodes;
+
+    /// <summary>Every texture made from decoded pixels, with the managed id of the thread that made it.</summary>
+    public IReadOnlyCollection<(string Name, int ThreadId)> Uploads => _uploads;
+
+    private readonly ConcurrentQueue<(string Name, int ThreadId)> _decodes = new();
+    private readonly ConcurrentQueue<(string Name, int ThreadId)> _uploads = new();
+
+    /// <summary>Reads the size (there are no pixels to keep) and notes the decode and its thread.</summary>
+    public DecodedImage DecodeImage(byte[] png, string name)
+    {
+        if (!PngInfo.TryReadSize(png, out int w, out int h)) throw new InvalidDataException($"'{name}' is not a PNG.");
+        _decodes.Enqueue((name, Environment.CurrentManagedThreadId));
+        return new DecodedImage(name, w, h, null);
+    }
+
+    public Texture CreateTexture(DecodedImage image)
+    {
+        _uploads.Enqueue((image.Name, Environment.CurrentManagedThreadId));
+        return new HeadlessTexture(image.Name, image.Width, image.Height);
     }
 
     public FontFace CreateFontFace(byte[] ttf, string name, IReadOnlyList<int> codepoints) => new HeadlessFontFace(name);

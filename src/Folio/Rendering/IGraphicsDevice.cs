@@ -17,6 +17,21 @@ public interface IGraphicsDevice : IDisposable
     /// <summary>Makes a texture from PNG bytes; throws <see cref="InvalidDataException"/> when they are not a PNG.</summary>
     Texture CreateTexture(byte[] png, string name);
 
+    /// <summary>
+    /// Decodes PNG bytes into pixels without touching the device's state, so any thread may call it; throws
+    /// <see cref="InvalidDataException"/> when they are not a PNG. By default only the size is read and the bytes are
+    /// kept for <see cref="CreateTexture(DecodedImage)"/>.
+    /// </summary>
+    DecodedImage DecodeImage(byte[] png, string name)
+    {
+        if (!PngInfo.TryReadSize(png, out int width, out int height)) throw new InvalidDataException($"'{name}' is not a PNG.");
+        return new DecodedImage(name, width, height, null, png);
+    }
+
+    /// <summary>Makes a texture from a picture decoded by <see cref="DecodeImage"/>; on the main thread only.</summary>
+    Texture CreateTexture(DecodedImage image) =>
+        CreateTexture(image.Png ?? throw new InvalidDataException($"'{image.Name}' was decoded without its PNG bytes."), image.Name);
+
     /// <summary>Makes a face from TTF bytes with exactly these codepoints in its atlas.</summary>
     FontFace CreateFontFace(byte[] ttf, string name, IReadOnlyList<int> codepoints);
 

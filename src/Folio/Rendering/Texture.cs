@@ -18,6 +18,12 @@ public abstract class Texture : IDisposable
 
     public bool IsDisposed { get; private set; }
 
+    /// <summary>
+    /// The texture whose pixels draw for this one: itself, or for a texture loaded on demand its loaded pixels, null
+    /// while they are not in (nothing is drawn then).
+    /// </summary>
+    public virtual Texture? Pixels => this;
+
     /// <summary>Makes a texture from PNG bytes on the running game's graphics device.</summary>
     public static Texture FromPng(byte[] png, string name = "texture") => Hosting.Devices.Current.Graphics.CreateTexture(png, name);
 

@@ -40,13 +40,15 @@ public sealed class Image : Graphic
         var color = DrawColor(alpha);
         if (color.A <= 0) return;
         var rect = RectTransform.Rect;
-        var texture = Sprite?.Texture;
+        var texture = Sprite?.Texture?.Pixels;
+        // A picture still on its way draws nothing: what lies under it (a placeholder) shows.
+        if (texture is null && Sprite is not null) return;
         var source = Sprite?.Rect ?? default;
         if (PreserveAspect && Sprite is not null && Type != ImageType.Sliced) rect = Fit(rect, Sprite.Size);
         switch (Type)
         {
             case ImageType.Sliced when Sprite is not null && !Sprite.Border.IsEmpty:
-                DrawSliced(device, rect, Sprite, toScreen, color);
+                DrawSliced(device, texture, rect, Sprite, toScreen, color);
                 break;
             case ImageType.Filled:
                 DrawFilled(device, texture, source, rect, toScreen, color);
@@ -78,7 +80,7 @@ public sealed class Image : Graphic
         }
     }
 
-    private static void DrawSliced(IGraphicsDevice device, Rect rect, Sprite sprite, in Matrix3x2 toScreen, Color color)
+    private static void DrawSliced(IGraphicsDevice device, Texture? texture, Rect rect, Sprite sprite, in Matrix3x2 toScreen, Color color)
     {
         var b = sprite.Border;
         var src = sprite.Rect;
@@ -100,7 +102,7 @@ public sealed class Image : Graphic
                 if (w <= 0 || h <= 0) continue;
                 var local = new Rect(xs[col], ys[row], w, h);
                 var source = new Rect(us[col], vs[row + 1], us[col + 1] - us[col], vs[row] - vs[row + 1]);
-                device.DrawQuad(sprite.Texture, source, local, toScreen, color);
+                device.DrawQuad(texture, source, local, toScreen, color);
             }
         }
     }
