@@ -25,6 +25,10 @@ internal static class HomeBookCard
         var loading = HomeUi.Text(frame.Object, "Loading", "♥", 72, HomeUi.Rose.WithAlpha(0.5f), alignment: TextAnchor.MiddleCenter);
         ((RectTransform)loading.Transform).Stretch();
 
+        // Under the cover, for as long as its pixels are on their way (the loading mark goes once the cover is set).
+        var waiting = HomeUi.Text(frame.Object, "CoverPlaceholder", "♥", 72, HomeUi.Rose.WithAlpha(0.3f), alignment: TextAnchor.MiddleCenter);
+        ((RectTransform)waiting.Transform).Stretch();
+
         var cover = HomeUi.Ui("Cover", frame.Object).Stretch(0).AddComponent<Image>();
         cover.Color = Color.Clear;
         cover.RaycastTarget = false;

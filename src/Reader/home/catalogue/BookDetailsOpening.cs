@@ -28,6 +28,8 @@ public static class BookDetailsOpening
                 Log.Info("The book " + opening.bookId + " is not published; its details do not open.");
                 return;
             }
+            // The large cover's pixels are decoded while the chapter list comes.
+            CoverStreamer.Request(opening.largeCover());
             var list = await ChapterListOf(opening);
             if (PopupKit.Get(PopupName) is not { } popup) return;
             if (popup.Find<IBookDetails>() is not { } details)
@@ -43,6 +45,8 @@ public static class BookDetailsOpening
                 if (cover is null) Log.Warning("The cover of the book " + opening.bookId + " did not come; its details open without it.");
             }
             if (place.Cover == CoverNeed.Required && cover is null) return;
+            // The pop-up opens with its cover drawn, not a blank that fills in a moment later.
+            await CoverStreamer.WaitUntilIn(cover, Time.unscaledTime + CoverWaitSeconds);
 
             details.AssignMaxChapter(opening.maxChapter);
             details.Init(list, opening.bookId).Forget("UIBookDetails.Init");
@@ -103,7 +107,11 @@ public static class BookDetailsOpening
     private static void Fill(Popup popup, DetailsOpening opening, ChapterList? list, Folio.Rendering.Sprite? cover)
     {
         if (opening.place.Fill == DetailsFill.None) return;
-        if (cover is not null) popup.SetImages(cover);
+        if (cover is not null)
+        {
+            popup.SetImages(cover);
+            foreach (var slot in popup.ImageSlots) CoverStreamer.Track(slot);
+        }
         if (opening.place.Fill != DetailsFill.ImageAndLabels) return;
         string firstChapter = list is { documents.Count: > 0 } ? list.documents[0].title : "";
         popup.SetLabels(opening.title, firstChapter, opening.description);

@@ -5,8 +5,8 @@ using Folio.UI;
 namespace Kestro.Story.UI;
 
 /// <summary>
-/// One book card: cover, title, first hashtag and status badge. Every card also loads its book's large cover,
-/// which the book details show.
+/// One book card: cover, title, first hashtag and status badge. Every card also looks up its book's large cover,
+/// which the book details show (its pixels come in only when the details open).
 /// </summary>
 public sealed class UIBook : UIDocument<Book>
 {
@@ -117,9 +117,11 @@ public sealed class UIBook : UIDocument<Book>
         if (hashtagDisplay is not null) hashtagDisplay.Text = HashTagManager.instance?.GetHashTag(id) ?? "";
     }
 
+    /// <summary>Shows the picture; its pixels come in while the card is near the screen, the placeholder under it till then.</summary>
     private void ShowCover(Sprite? sprite)
     {
         cover!.Sprite = sprite;
         cover.Color = sprite is null ? cover.Color : Color.White;
+        CoverStreamer.Track(cover);
     }
 }

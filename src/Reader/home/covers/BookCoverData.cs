@@ -14,10 +14,12 @@ public sealed class BookCoverData : Component
 
     /// <summary>
     /// Loads every picture of the bundle's assets into the three lists by file name; an asset of another name, or
-    /// one that does not load, is logged and left out.
+    /// one that does not load, is logged and left out. The pictures know their sizes, but their pixels come in only
+    /// when an image near the screen shows them (<see cref="CoverStreamer"/>), so filling the lists decodes nothing.
     /// </summary>
     public async Task LoadFrom(AssetBundles bundles, IReadOnlyList<AssetEntry> assets)
     {
+        var covers = new List<(AssetEntry Asset, List<BookCover> List)>();
         List<BookCover> banner = [], large = [], small = [];
         foreach (var asset in assets)
         {
@@ -33,9 +35,13 @@ public sealed class BookCoverData : Component
                 Log.Warning("BookCoverData: \"" + asset.Key + "\" is not a cover; left out.");
                 continue;
             }
-            var sprite = await bundles.LoadAssetAsync<Sprite>(asset.Key);
-            if (sprite is null) continue;
-            list.Add(new BookCover { imageUrl = asset.Key, imageSprite = sprite });
+            covers.Add((asset, list));
+        }
+        var textures = await bundles.LoadTexturesOnDemandAsync(covers.Select(c => c.Asset.Key).ToList());
+        for (int i = 0; i < covers.Count; i++)
+        {
+            if (textures[i] is not { } texture) continue;
+            covers[i].List.Add(new BookCover { imageUrl = covers[i].Asset.Key, imageSprite = Sprite.Create(texture) });
         }
         bookBannerCovers = [.. banner];
         bookCovers = [.. large];
