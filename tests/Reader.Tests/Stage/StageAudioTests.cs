@@ -44,6 +44,22 @@ public class StageAudioTests
         Assert.Equal("", Prefs.GetString(StageScene.BuiltIn + "/StoryBGM"));
     }
 
+    [Theory]
+    [InlineData("@bgm plays waves")]
+    [InlineData("@bgm fades in waves")]
+    [InlineData("@sfx plays door_bell")]
+    [InlineData("@bg fades in cottage")]
+    public void An_online_line_whose_asset_cannot_be_loaded_is_logged_and_the_story_moves_on(string line)
+    {
+        // The book's bundles are out of reach, so the line's asset never loads.
+        using var scene = new StageScene(StageScene.Online, line, "after", "the end");
+        scene.Play();
+        scene.UntilLine("after");
+        Assert.True(scene.Logs.Contains("could not be loaded", LogLevel.Error));
+        scene.Game.Frames(5);
+        Assert.Equal("after", scene.Current!.Line);
+    }
+
     [Fact]
     public void Fading_in_over_playing_music_cross_fades_after_advancing_at_once()
     {

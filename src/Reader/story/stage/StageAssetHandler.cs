@@ -67,7 +67,7 @@ public abstract class StageAssetHandler<TSingleton, TAssetObj, TAssetType> : Add
     protected static string[]? CommandWords(Plot plot, string keyword) =>
         ScriptText.IsCommand(plot, keyword) ? ScriptText.Words(plot.Line) : null;
 
-    /// <summary>Runs a command's task from the announcement; a failure is logged and the story stays on the line.</summary>
+    /// <summary>Runs a command's task from the announcement; a failure is logged and the story moves on from the line.</summary>
     protected void Run(Task command, Plot plot) => Watch(command, plot);
 
     private static async void Watch(Task command, Plot plot)
@@ -79,6 +79,8 @@ public abstract class StageAssetHandler<TSingleton, TAssetObj, TAssetType> : Add
         catch (Exception e)
         {
             Log.Error($"[Plot {plot.id}] {plot.Actor}: {plot.Line} failed: {e.Message}");
+            // The line's picture or sound is left out; the reader is not left on a line that can never finish.
+            if (StoryHandler.Instance is { } story && ReferenceEquals(story.currentPlot, plot)) story.NextPlot(1);
         }
     }
 }
