@@ -9,6 +9,11 @@ public sealed partial class SceneController
     public const float SecondsBeforeLoad = 1;
     public const float SecondsAfterLoad = 2;
 
+    /// <summary>
+    /// Set only by the start-up benchmark, to time a scene change without its fixed pauses; the app never sets it.
+    /// </summary>
+    internal static bool SkipFixedPausesForBenchmark;
+
     public const string PlayCompanyGameLogoTrigger = "PlayCompanyGameLogo";
 
     /// <summary>The studio logo of the start scene, played by the trigger "PlayCompanyGameLogo".</summary>
@@ -37,7 +42,7 @@ public sealed partial class SceneController
     private IEnumerator LoadSceneRoutine(string sceneName)
     {
         int job = StartNewLoadingJob();
-        yield return Wait.Seconds(SecondsBeforeLoad);
+        if (!SkipFixedPausesForBenchmark) yield return Wait.Seconds(SecondsBeforeLoad);
         var load = StartLoad(sceneName);
         if (load is null)
         {
@@ -49,7 +54,7 @@ public sealed partial class SceneController
             UpdateJobProgress(job, load.progress);
             yield return null;
         }
-        yield return Wait.Seconds(SecondsAfterLoad);
+        if (!SkipFixedPausesForBenchmark) yield return Wait.Seconds(SecondsAfterLoad);
         UpdateJobProgress(job, 1);
     }
 
