@@ -231,13 +231,14 @@ public static class AppChild
 
         private static bool Loading() => SceneController.instance is not { isLoading: false };
 
-        /// <summary>The home scene up, the loading screen gone, the balances shown and every card in view with its cover.</summary>
+        /// <summary>The home scene up, the loading screen gone, the balances shown and every card in view with its cover drawn.</summary>
         private bool HomeDrawn()
         {
             if (game.Scenes.ActiveScene.Name != GameScenes.HomeName || Loading()) return false;
             if (SceneObject.FindObjectOfType<UIMainScreen>() is not { m_coinLabel.Text: not "" }) return false;
             var inView = SceneObject.FindObjectsOfType<UIBook>().Where(c => c.Object.ActiveInHierarchy && InView((RectTransform)c.Transform)).ToList();
-            return inView.Count > 0 && inView.All(c => c.cover?.Sprite is not null);
+            // A cover drawn: its picture set and its pixels in (a picture loaded on demand draws nothing till then).
+            return inView.Count > 0 && inView.All(c => c.cover?.Sprite?.Texture?.Pixels is not null);
         }
 
         /// <summary>Whether any of the element lies on the screen.</summary>
