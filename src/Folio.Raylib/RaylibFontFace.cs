@@ -14,11 +14,21 @@ internal sealed class RaylibFontFace : FontFace
 {
     private const int BlockSize = 128;
 
+    /// <summary>raylib's texture parameter for the level-of-detail bias, in hundredths of a level.</summary>
+    internal const int MipmapBias = 0x4000;
+
+    /// <summary>
+    /// Text drawn smaller than its atlas takes a copy a level larger than its size alone would pick (the widest
+    /// stretch of a pixel over the atlas picks it): small print in a small window stays crisp, and the copy is still
+    /// small enough that its strokes do not break up.
+    /// </summary>
+    internal const int WindowMipmapBias = -100;
+
     private readonly byte[] _ttf;
     private readonly int _atlasSize;
     private readonly HashSet<int> _mapped;
     private readonly SortedSet<int> _loaded = [];
-    private readonly List<Raylib_cs.Font> _retired = [];
+    private readonly List<(Raylib_cs.Font Font, int Generation)> _retired = [];
     private readonly Dictionary<int, int> _index = [];
     private readonly float _ascentRatio;
     private GlyphInfo[] _glyphs = [];
@@ -39,6 +49,9 @@ internal sealed class RaylibFontFace : FontFace
     }
 
     public Raylib_cs.Font Native { get; private set; }
+
+    /// <summary>Which life of its OpenGL name the atlas in use is.</summary>
+    public int AtlasGeneration { get; private set; }
 
     public int BaseSize => Native.BaseSize;
 
@@ -81,7 +94,7 @@ internal sealed class RaylibFontFace : FontFace
         for (int c = first; c < first + BlockSize; c++)
             if (_mapped.Contains(c)) _loaded.Add(c);
         // Glyphs of this frame may still be queued on the old atlas: it is freed with the face, not now.
-        _retired.Add(Native);
+        _retired.Add((Native, AtlasGeneration));
         Native = Build();
         Rebuilds++;
     }
@@ -95,6 +108,10 @@ internal sealed class RaylibFontFace : FontFace
         RL.GenTextureMipmaps(ref texture);
         font.Texture = texture;
         RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        // Clamped: the smaller copies of a glyph by the atlas's edge must not take in the glyphs by the other edge.
+        RL.SetTextureWrap(font.Texture, TextureWrap.Clamp);
+        Rlgl.TextureParameters(font.Texture.Id, MipmapBias, WindowMipmapBias);
+        AtlasGeneration = TextureIds.Register(font.Texture.Id);
 
         _glyphs = new GlyphInfo[font.GlyphCount];
         _recs = new Rectangle[font.GlyphCount];
@@ -113,8 +130,10 @@ internal sealed class RaylibFontFace : FontFace
 
     protected override void Release()
     {
+        foreach (var (old, generation) in _retired) TextureIds.Forget(old.Texture.Id, generation);
+        TextureIds.Forget(Native.Texture.Id, AtlasGeneration);
         if (!RL.IsWindowReady()) return;
-        foreach (var old in _retired) RL.UnloadFont(old);
+        foreach (var (old, _) in _retired) RL.UnloadFont(old);
         _retired.Clear();
         RL.UnloadFont(Native);
     }

@@ -10,15 +10,28 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Folio.Raylib;
 
 /// <summary>
-/// Draws into an off-screen canvas of the reference size, then shows that canvas letterboxed in the window.
-/// Quads and glyphs go straight into raylib's vertex batch, transformed on the CPU, so a frame makes no garbage.
+/// Draws the game's canvas (the reference size, y up) letterboxed into the window at the window's own resolution.
+/// A frame's quads and glyphs are kept as a list of canvas-space draws, then drawn through raylib's vertex batch
+/// straight into the window's pixels at the letterbox's offset and scale; a screenshot draws the same list again at
+/// the canvas's full size. Keeping the list reuses its storage, so a frame makes no garbage.
 /// </summary>
 public sealed partial class RaylibGraphics : IGraphicsDevice
 {
     private const int Quads = 0x0007;
+    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+    private const int GlTextureMinFilter = 0x2801, GlLinear = 0x2601, GlLinearMipmapLinear = 0x2703;
 
-    private readonly RenderTexture2D _canvas;
+    // How far inside a pixel an edge may fall and still count as on its border: float noise in a layout must not
+    // widen a clip by a whole pixel.
+    private const float EdgeSlack = 1e-3f;
+
     private readonly int _atlasSize;
+    private readonly Dictionary<uint, Sampling> _retuned = [];
+    private DrawList _frame = new();
+    private DrawList _shown = new();
+    private RenderTexture2D _canvas;
+    private bool _canvasMade;
+    private bool _canvasCurrent;
     private bool _inFrame;
     private bool _disposed;
 
@@ -27,8 +40,6 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
         Width = options.CanvasWidth;
         Height = options.CanvasHeight;
         _atlasSize = options.FontAtlasSize;
-        _canvas = RL.LoadRenderTexture(Width, Height);
-        RL.SetTextureFilter(_canvas.Texture, TextureFilter.Bilinear);
     }
 
     public int Width { get; }
@@ -47,6 +58,12 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
         }
     }
 
+    /// <summary>Whether each frame is read back from the window before it is shown, into <see cref="WindowPixels"/>.</summary>
+    internal bool ReadBackWindow { get; set; }
+
+    /// <summary>The window's pixels of the last frame shown, RGBA rows from the top, while <see cref="ReadBackWindow"/> is set.</summary>
+    internal (byte[] Rgba, int Width, int Height) WindowPixels { get; private set; } = ([], 0, 0);
+
     /// <summary>A window pixel as a screen point of the canvas (y up).</summary>
     public Vector2 WindowToScreen(Vector2 window)
     {
@@ -62,7 +79,17 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
         if (image.Data == null) throw new InvalidDataException($"'{name}' could not be decoded.");
         var texture = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
-        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
+        return Picture(texture, name);
+    }
+
+    /// <summary>
+    /// A picture uploaded to video memory, ready to draw at any size: with its smaller copies, so that drawn at a
+    /// half or a third of its size it averages its pixels instead of skipping them.
+    /// </summary>
+    internal static RaylibTexture Picture(Texture2D texture, string name)
+    {
+        if (texture.Width > 1 || texture.Height > 1) RL.GenTextureMipmaps(ref texture);
+        RL.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         RL.SetTextureWrap(texture, TextureWrap.Clamp);
         return new RaylibTexture(name, texture);
     }
@@ -72,13 +99,7 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
 
     public void BeginFrame(Color clear)
     {
-        RL.BeginTextureMode(_canvas);
-        RL.ClearBackground(ToNative(clear));
-        Rlgl.DisableBackfaceCulling();
-        // Colours blend as usual; coverage only ever adds, so a translucent draw over an opaque canvas leaves it
-        // opaque and the window shows what was drawn, not the black under the letterbox.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        RL.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+        _frame.Reset(clear);
         _inFrame = true;
     }
 
@@ -88,40 +109,26 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
         if (texture is RaylibTexture native)
         {
             float tw = native.Width, th = native.Height;
-            Emit(native.Native.Id, local, toScreen, color,
+            Add(native.Native.Id, native.Generation, native.Mipmapped ? Sampling.Mipmapped : Sampling.Plain, local, toScreen, color,
                 source.X / tw, source.Y / th, source.XMax / tw, source.YMax / th);
         }
         else
         {
-            Emit(Rlgl.GetTextureIdDefault(), local, toScreen, color, 0, 0, 1, 1);
+            Add(Rlgl.GetTextureIdDefault(), TextureIds.Permanent, Sampling.Plain, local, toScreen, color, 0, 0, 1, 1);
         }
     }
 
     public void DrawTexturedQuad(Texture? texture, in TexturedQuad quad, in Matrix3x2 toScreen, Color color, Rendering.BlendMode blend)
     {
         if (!_inFrame) return;
-        uint id = texture is RaylibTexture native ? native.Native.Id : Rlgl.GetTextureIdDefault();
-        if (blend != Rendering.BlendMode.Alpha) Rlgl.SetBlendMode(NativeBlend(blend));
-        float h = Height;
-        var bottomLeft = Vector2.Transform(quad.BottomLeft, toScreen);
-        var topLeft = Vector2.Transform(quad.TopLeft, toScreen);
-        var topRight = Vector2.Transform(quad.TopRight, toScreen);
-        var bottomRight = Vector2.Transform(quad.BottomRight, toScreen);
-        Rlgl.SetTexture(id);
-        Rlgl.Begin(Quads);
-        Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
-        Rlgl.Normal3f(0, 0, 1);
-        Rlgl.TexCoord2f(quad.UvTopLeft.X, quad.UvTopLeft.Y);
-        Rlgl.Vertex2f(topLeft.X, h - topLeft.Y);
-        Rlgl.TexCoord2f(quad.UvBottomLeft.X, quad.UvBottomLeft.Y);
-        Rlgl.Vertex2f(bottomLeft.X, h - bottomLeft.Y);
-        Rlgl.TexCoord2f(quad.UvBottomRight.X, quad.UvBottomRight.Y);
-        Rlgl.Vertex2f(bottomRight.X, h - bottomRight.Y);
-        Rlgl.TexCoord2f(quad.UvTopRight.X, quad.UvTopRight.Y);
-        Rlgl.Vertex2f(topRight.X, h - topRight.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        if (blend != Rendering.BlendMode.Alpha) Rlgl.SetBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+        var native = texture as RaylibTexture;
+        if (blend != Rendering.BlendMode.Alpha) _frame.SetBlend(NativeBlend(blend));
+        _frame.Quad(native?.Native.Id ?? Rlgl.GetTextureIdDefault(), native?.Generation ?? TextureIds.Permanent,
+            native?.Mipmapped == true ? Sampling.Mipmapped : Sampling.Plain, color,
+            Vector2.Transform(quad.TopLeft, toScreen), Vector2.Transform(quad.BottomLeft, toScreen),
+            Vector2.Transform(quad.BottomRight, toScreen), Vector2.Transform(quad.TopRight, toScreen),
+            quad.UvTopLeft, quad.UvBottomLeft, quad.UvBottomRight, quad.UvTopRight);
+        if (blend != Rendering.BlendMode.Alpha) _frame.SetBlend(Raylib_cs.BlendMode.CustomSeparate);
     }
 
     // Screen has no blend of its own in raylib; adding is the nearest.
@@ -132,8 +139,6 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
         Rendering.BlendMode.Multiply => Raylib_cs.BlendMode.Multiplied,
         _ => Raylib_cs.BlendMode.CustomSeparate,
     };
-
-    private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     public void DrawGlyph(FontFace face, int codepoint, Vector2 topLeft, float size, in Matrix3x2 toScreen, Color color)
     {
@@ -150,71 +155,171 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
         var local = new Rect(left, top - h, w, h);
         var atlas = font.Native.Texture;
         float tw = atlas.Width, th = atlas.Height;
-        Emit(atlas.Id, local, toScreen, color,
+        Add(atlas.Id, font.AtlasGeneration, Sampling.GlyphAtlas, local, toScreen, color,
             (rec.X - pad) / tw, (rec.Y - pad) / th, (rec.X + rec.Width + pad) / tw, (rec.Y + rec.Height + pad) / th);
     }
 
     public void SetBlendMode(Rendering.BlendMode mode)
     {
         if (!_inFrame) return;
-        RL.BeginBlendMode(NativeBlend(mode));
+        _frame.SetBlend(NativeBlend(mode));
     }
 
-    /// <summary>Scissors to a screen rectangle (y up), given to raylib as canvas rows from the top.</summary>
+    /// <summary>Limits the draws that follow to a screen rectangle (y up); null lifts the limit.</summary>
     public void SetClip(Rect? screen)
     {
         if (!_inFrame) return;
-        if (screen is not { } r)
-        {
-            RL.EndScissorMode();
-            return;
-        }
-        int x = (int)MathF.Floor(r.X), top = (int)MathF.Floor(Height - r.YMax);
-        RL.BeginScissorMode(x, top, Math.Max(0, (int)MathF.Ceiling(r.XMax) - x), Math.Max(0, (int)MathF.Ceiling(Height - r.Y) - top));
+        _frame.SetClip(screen);
     }
 
-    /// <summary>One textured quad: local corners through the matrix, then y flipped into the canvas's rows.</summary>
-    private void Emit(uint textureId, in Rect local, in Matrix3x2 m, Color color, float u0, float v0, float u1, float v1)
-    {
-        var topLeft = Vector2.Transform(new Vector2(local.X, local.YMax), m);
-        var bottomLeft = Vector2.Transform(local.Min, m);
-        var bottomRight = Vector2.Transform(new Vector2(local.XMax, local.Y), m);
-        var topRight = Vector2.Transform(local.Max, m);
-        float h = Height;
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(Quads);
-        Rlgl.Color4ub(color.R8, color.G8, color.B8, color.A8);
-        Rlgl.Normal3f(0, 0, 1);
-        Rlgl.TexCoord2f(u0, v0);
-        Rlgl.Vertex2f(topLeft.X, h - topLeft.Y);
-        Rlgl.TexCoord2f(u0, v1);
-        Rlgl.Vertex2f(bottomLeft.X, h - bottomLeft.Y);
-        Rlgl.TexCoord2f(u1, v1);
-        Rlgl.Vertex2f(bottomRight.X, h - bottomRight.Y);
-        Rlgl.TexCoord2f(u1, v0);
-        Rlgl.Vertex2f(topRight.X, h - topRight.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
+    /// <summary>One textured quad: local corners through the matrix to screen points, uv rows from the top.</summary>
+    private void Add(uint textureId, int generation, Sampling sampling, in Rect local, in Matrix3x2 m, Color color,
+        float u0, float v0, float u1, float v1) =>
+        _frame.Quad(textureId, generation, sampling, color,
+            Vector2.Transform(new Vector2(local.X, local.YMax), m), Vector2.Transform(local.Min, m),
+            Vector2.Transform(new Vector2(local.XMax, local.Y), m), Vector2.Transform(local.Max, m),
+            new Vector2(u0, v0), new Vector2(u0, v1), new Vector2(u1, v1), new Vector2(u1, v0));
 
+    /// <summary>
+    /// Shows the frame: the letterbox bars black, the canvas drawn into its rectangle at the window's scale. Frames
+    /// are whole in themselves, so a frame not drawn leaves the window showing the one before.
+    /// </summary>
     public void EndFrame()
     {
         if (!_inFrame) return;
-        RL.EndScissorMode();
-        RL.EndBlendMode();
         _inFrame = false;
-        RL.EndTextureMode();
-        RL.BeginDrawing();
-        RL.ClearBackground(RColor.Black);
+        (_frame, _shown) = (_shown, _frame);
+        _canvasCurrent = false;
+
+        int ww = RL.GetScreenWidth(), wh = RL.GetScreenHeight();
         var (offset, scale) = Letterbox;
-        var source = new Rectangle(0, 0, Width, -Height);
-        var dest = new Rectangle(offset.X, offset.Y, Width * scale, Height * scale);
-        RL.DrawTexturePro(_canvas.Texture, source, dest, Vector2.Zero, 0, RColor.White);
+        var box = Outward(offset.X, offset.Y, offset.X + Width * scale, offset.Y + Height * scale, new PixelBox(0, 0, ww, wh));
+        var clear = _shown.Clear;
+        // The canvas shows over black: a clear that is not opaque shows as that blend.
+        var shown = new RColor((byte)(clear.R8 * clear.A8 / 255), (byte)(clear.G8 * clear.A8 / 255), (byte)(clear.B8 * clear.A8 / 255), (byte)255);
+        RL.BeginDrawing();
+        if (box == new PixelBox(0, 0, ww, wh))
+        {
+            RL.ClearBackground(shown);
+        }
+        else
+        {
+            RL.ClearBackground(RColor.Black);
+            Scissor(box);
+            RL.ClearBackground(shown);
+        }
+        Play(_shown, scale, offset, box);
+        if (ReadBackWindow) WindowPixels = ReadWindow(ww, wh);
         RL.EndDrawing();
     }
 
+    /// <summary>Draws a frame's list into the bound target: canvas points times scale plus offset, all inside box.</summary>
+    private void Play(DrawList list, float scale, Vector2 offset, PixelBox box)
+    {
+        float ox = offset.X, bottom = offset.Y + Height * scale;
+        Rlgl.DisableBackfaceCulling();
+        // Colours blend as usual; coverage only ever adds, so a translucent draw over an opaque canvas leaves it
+        // opaque and a screenshot shows what was drawn, not what lies under the canvas.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+        Scissor(box);
+        foreach (ref readonly var c in list.Commands)
+        {
+            switch (c.Kind)
+            {
+                case DrawKind.Quad:
+                    // A picture freed since its frame was kept is left out, never drawn from a reused name.
+                    if (!TextureIds.IsLive(c.Texture, c.Generation)) continue;
+                    Rlgl.SetTexture(c.Texture);
+                    Rlgl.Begin(Quads);
+                    Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                    Rlgl.Normal3f(0, 0, 1);
+                    Rlgl.TexCoord2f(c.UvTopLeft.X, c.UvTopLeft.Y);
+                    Rlgl.Vertex2f(ox + c.TopLeft.X * scale, bottom - c.TopLeft.Y * scale);
+                    Rlgl.TexCoord2f(c.UvBottomLeft.X, c.UvBottomLeft.Y);
+                    Rlgl.Vertex2f(ox + c.BottomLeft.X * scale, bottom - c.BottomLeft.Y * scale);
+                    Rlgl.TexCoord2f(c.UvBottomRight.X, c.UvBottomRight.Y);
+                    Rlgl.Vertex2f(ox + c.BottomRight.X * scale, bottom - c.BottomRight.Y * scale);
+                    Rlgl.TexCoord2f(c.UvTopRight.X, c.UvTopRight.Y);
+                    Rlgl.Vertex2f(ox + c.TopRight.X * scale, bottom - c.TopRight.Y * scale);
+                    Rlgl.End();
+                    Rlgl.SetTexture(0);
+                    break;
+                case DrawKind.Blend:
+                    Rlgl.SetBlendMode(c.Blend);
+                    break;
+                case DrawKind.Clip:
+                    var r = c.Clip;
+                    Scissor(Outward(ox + r.X * scale, bottom - r.YMax * scale, ox + r.XMax * scale, bottom - r.Y * scale, box));
+                    break;
+                case DrawKind.NoClip:
+                    Scissor(box);
+                    break;
+            }
+        }
+        RL.EndScissorMode();
+        RL.EndBlendMode();
+    }
+
+    /// <summary>A rectangle of whole target pixels, rows from the top, right and bottom excluded.</summary>
+    private readonly record struct PixelBox(int Left, int Top, int Right, int Bottom);
+
+    /// <summary>
+    /// The pixels a rectangle touches (rows from the top), inside <paramref name="within"/>. Every edge rounds outward
+    /// the same way, so two clips meeting at a fraction of a pixel share that pixel and leave no gap between them.
+    /// </summary>
+    private static PixelBox Outward(float left, float top, float right, float bottom, PixelBox within)
+    {
+        int l = Math.Max(within.Left, (int)MathF.Floor(left + EdgeSlack));
+        int t = Math.Max(within.Top, (int)MathF.Floor(top + EdgeSlack));
+        int r = Math.Min(within.Right, (int)MathF.Ceiling(right - EdgeSlack));
+        int b = Math.Min(within.Bottom, (int)MathF.Ceiling(bottom - EdgeSlack));
+        return new PixelBox(l, t, Math.Max(l, r), Math.Max(t, b));
+    }
+
+    private static void Scissor(PixelBox box) => RL.BeginScissorMode(box.Left, box.Top, box.Right - box.Left, box.Bottom - box.Top);
+
+    /// <summary>
+    /// Draws the last finished frame again into a canvas of the full reference size, once per frame, with pictures
+    /// sampled as they are at that size.
+    /// </summary>
+    private bool DrawCanvas()
+    {
+        if (!RL.IsWindowReady()) return false;
+        if (_canvasCurrent) return true;
+        if (!_canvasMade)
+        {
+            _canvas = RL.LoadRenderTexture(Width, Height);
+            _canvasMade = true;
+        }
+        // At the canvas's size a picture is drawn at its own size or near it: straight from its pixels, as sharp
+        // as they are, not from the smaller copies a window of a third of the size needs; glyphs from the copy
+        // their size picks.
+        _retuned.Clear();
+        foreach (ref readonly var c in _shown.Commands)
+            if (c.Kind == DrawKind.Quad && c.Sampling != Sampling.Plain && TextureIds.IsLive(c.Texture, c.Generation) && _retuned.TryAdd(c.Texture, c.Sampling))
+                Tune(c.Texture, c.Sampling, forCanvas: true);
+        RL.BeginTextureMode(_canvas);
+        RL.ClearBackground(ToNative(_shown.Clear));
+        Play(_shown, 1, Vector2.Zero, new PixelBox(0, 0, Width, Height));
+        RL.EndTextureMode();
+        foreach (var (id, sampling) in _retuned) Tune(id, sampling, forCanvas: false);
+        _canvasCurrent = true;
+        return true;
+    }
+
+    private static void Tune(uint texture, Sampling sampling, bool forCanvas)
+    {
+        if (sampling == Sampling.Mipmapped)
+            Rlgl.TextureParameters(texture, GlTextureMinFilter, forCanvas ? GlLinear : GlLinearMipmapLinear);
+        else if (sampling == Sampling.GlyphAtlas)
+            Rlgl.TextureParameters(texture, RaylibFontFace.MipmapBias, forCanvas ? 0 : RaylibFontFace.WindowMipmapBias);
+    }
+
+    /// <summary>Writes the last finished frame's full canvas as a PNG.</summary>
     public unsafe bool SaveScreenshot(string path)
     {
+        if (!DrawCanvas()) return false;
         var image = RL.LoadImageFromTexture(_canvas.Texture);
         if (image.Data == null) return false;
         RL.ImageFlipVertical(ref image);
@@ -225,9 +330,10 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
         return saved;
     }
 
-    /// <summary>The canvas's pixels of the last frame as RGBA rows from the top.</summary>
+    /// <summary>The full canvas's pixels of the last finished frame as RGBA rows from the top.</summary>
     public unsafe byte[] ReadPixels()
     {
+        if (!DrawCanvas()) return new byte[Width * Height * 4];
         var image = RL.LoadImageFromTexture(_canvas.Texture);
         RL.ImageFlipVertical(ref image);
         RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
@@ -237,21 +343,24 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
         return pixels;
     }
 
+    private static unsafe (byte[] Rgba, int Width, int Height) ReadWindow(int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        var pixels = new byte[image.Width * image.Height * 4];
+        Marshal.Copy((IntPtr)image.Data, pixels, 0, pixels.Length);
+        RL.UnloadImage(image);
+        return (pixels, image.Width, image.Height);
+    }
+
     private static RColor ToNative(Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
+        _inFrame = false;
         if (!RL.IsWindowReady()) return;
-        // A frame left open would leave the canvas bound for whatever draws next in the kept window.
-        if (_inFrame)
-        {
-            _inFrame = false;
-            RL.EndScissorMode();
-            RL.EndBlendMode();
-            RL.EndTextureMode();
-        }
-        RL.UnloadRenderTexture(_canvas);
+        if (_canvasMade) RL.UnloadRenderTexture(_canvas);
     }
 }
