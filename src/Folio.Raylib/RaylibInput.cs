@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text;
 using Folio.Input;
 using Raylib_cs;
@@ -8,6 +9,8 @@ namespace Folio.Raylib;
 /// <summary>
 /// The window's mouse as the pointer (left button), its keyboard and typed text. Presses and releases shorter
 /// than a frame still count: a click from the X server's raw events, a key from raylib's queue of pressed keys.
+/// Raylib reads the window's events when a frame is shown; after a frame that showed nothing new, the read here
+/// fetches them itself, paced to the window's frame rate as showing would have been.
 /// </summary>
 internal sealed class RaylibInput(RaylibGraphics graphics, X11RawButtons? rawButtons) : IInputDevice, IDisposable
 {
@@ -16,9 +19,20 @@ internal sealed class RaylibInput(RaylibGraphics graphics, X11RawButtons? rawBut
     private static readonly Dictionary<KeyboardKey, KeyCode> ByNative = Keys.ToDictionary(k => k.Native, k => k.Key);
 
     private readonly ShortTapRecovery _taps = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private double _lastRead = double.NegativeInfinity;
+    private bool _polled;
+    private bool _focused = true;
+
+    /// <summary>The shortest time between two frames' reads, when no frame was shown between them.</summary>
+    public double FrameSeconds { get; set; } = 1.0 / 60;
+
+    /// <summary>The window's events were fetched since the last read (by a wait for them): the next read takes those.</summary>
+    public void MarkPolled() => _polled = true;
 
     public void Poll(InputState state)
     {
+        FetchEvents();
         state.PointerPosition = graphics.WindowToScreen(RL.GetMousePosition());
         bool pressed = RL.IsMouseButtonPressed(MouseButton.Left);
         bool released = RL.IsMouseButtonReleased(MouseButton.Left);
@@ -51,6 +65,26 @@ internal sealed class RaylibInput(RaylibGraphics graphics, X11RawButtons? rawBut
         }
         for (int c = RL.GetCharPressed(); c != 0; c = RL.GetCharPressed())
             if (Rune.IsValid(c)) state.Text.Append(char.ConvertFromUtf32(c));
+    }
+
+    /// <summary>
+    /// Exactly one fetch of the window's events between two reads: raylib compares each fetch with the one before,
+    /// so a second fetch would lose this frame's presses and a missing one would repeat the last frame's.
+    /// </summary>
+    private void FetchEvents()
+    {
+        bool shown = Game.Current is { Presented: true };
+        if (!_polled && !shown)
+        {
+            double wait = _lastRead + FrameSeconds - _clock.Elapsed.TotalSeconds;
+            if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
+            RL.PollInputEvents();
+        }
+        _polled = false;
+        _lastRead = _clock.Elapsed.TotalSeconds;
+        bool focused = RL.IsWindowFocused();
+        if (RL.IsWindowResized() || focused != _focused) Game.Current?.Redraw();
+        _focused = focused;
     }
 
     public void Dispose() => rawButtons?.Dispose();

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Folio.Hosting;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -102,21 +103,61 @@ public sealed class RaylibWindow : IDisposable
     }
 
     /// <summary>Runs <paramref name="game"/> in the window until it quits, the window closes, or after <paramref name="frames"/> frames.</summary>
-    /// <remarks>A run with a frame count steps a fixed 1/60 s per frame, so the frames it shows are the same each time.</remarks>
+    /// <remarks>
+    /// A run with a frame count steps a fixed 1/60 s per frame and never sleeps past a frame, so the frames it shows
+    /// are the same each time. Otherwise, while nothing is live, the loop sleeps until the game next needs a frame,
+    /// a window event comes or work is posted to the game from another thread; the time slept passes on the game's
+    /// clock before the frame that ends the sleep, which itself covers at most one frame's time.
+    /// </remarks>
     public int Run(Game game, int? frames = null)
     {
-        const double step = 1.0 / 60;
-        int ran = 0;
-        while (!game.QuitRequested && (frames is null || ran < frames))
+        const double fixedStep = 1.0 / 60;
+        double step = Options.TargetFps > 0 ? 1.0 / Options.TargetFps : fixedStep;
+        _input.FrameSeconds = Options.TargetFps > 0 ? step : 0;
+        using var sleeper = frames is null ? new WindowSleeper(X11Wake.TryOpen()) : null;
+        var waker = game.Waker;
+        if (sleeper is not null) game.Waker = sleeper.Wake;
+        try
         {
-            double dt = frames is not null || ran == 0 ? step : Math.Clamp(RL.GetFrameTime(), 0, 0.1);
-            game.Tick(dt);
-            KeepMinimumSize();
-            ran++;
-            if (CloseRequested) game.Quit();
+            var clock = Stopwatch.StartNew();
+            double last = 0;
+            bool slept = false;
+            int ran = 0;
+            while (!game.QuitRequested && (frames is null || ran < frames))
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                double elapsed = now - last;
+                last = now;
+                if (frames is not null || ran == 0) game.Tick(fixedStep);
+                else if (slept)
+                {
+                    double dt = Math.Min(elapsed, step);
+                    game.Skip(elapsed - dt);
+                    game.Tick(dt);
+                }
+                else game.Tick(Math.Clamp(elapsed, 0, 0.1));
+                KeepMinimumSize();
+                ran++;
+                if (CloseRequested) game.Quit();
+                slept = false;
+                // A shown frame fetched the events already and may have set something going: the next frame follows.
+                if (sleeper is null || game.Presented || game.QuitRequested) continue;
+                double due = game.NextFrameIn;
+                if (due < step) continue;
+                slept = true;
+                if (sleeper.Wait(due)) _input.MarkPolled();
+                WakeUps++;
+            }
+            return ran;
         }
-        return ran;
+        finally
+        {
+            if (sleeper is not null) game.Waker = waker;
+        }
     }
+
+    /// <summary>How many times a run of this window woke from a sleep.</summary>
+    public int WakeUps { get; private set; }
 
     /// <summary>
     /// Holds the window at its least size also where no window manager reads the size hints (a bare X server):

@@ -78,7 +78,14 @@ public sealed class Animator : Component
             }
         }
         Sample();
+        if (IsPlaying) Game.Current?.KeepAwake();
     }
+
+    /// <summary>Whether the state's clip still moves: it loops, has not reached its end, or a trigger waits.</summary>
+    public bool IsPlaying =>
+        _state is not null && _controller is not null &&
+        (_triggers.Count > 0 || Speed * _state.Speed != 0 && CurrentClip is { } clip &&
+            (clip.Loop || StateTime < clip.Length || _state.Next is { } next && _controller.Graph.State(next) is not null));
 
     private void Enter(string name)
     {

@@ -8,7 +8,7 @@ namespace Folio;
 /// update systems, due timers and continuations, the late systems, drawing, end-of-frame routines and finally the
 /// destruction of what was destroyed during the frame. Only one game runs at a time; a new one starts clean.
 /// </summary>
-public sealed class Game : IDisposable
+public sealed partial class Game : IDisposable
 {
     private static int s_runNumber;
     private static Game? s_current;
@@ -33,6 +33,7 @@ public sealed class Game : IDisposable
         Routines = new RoutineScheduler(Clock);
         Destroyer = new Destroyer(Clock);
         Timers = new FrameTimers(Clock);
+        Context.Posted = Wake;
         SynchronizationContext.SetSynchronizationContext(Context);
     }
 
@@ -100,18 +101,21 @@ public sealed class Game : IDisposable
         SynchronizationContext.SetSynchronizationContext(Context);
         Context.MainThreadId = Environment.CurrentManagedThreadId;
 
+        BeginLiveness();
         Clock.Advance(seconds);
+        if (Scenes.Pending) KeepAwake();
         Scenes.Update();
         RunSystems(FramePhase.Input);
         UpdateComponents();
-        Routines.Update();
+        if (Routines.Update()) KeepAwake();
         RunSystems(FramePhase.Update);
-        Timers.Update();
-        Context.Pump();
+        if (Timers.Update()) KeepAwake();
+        if (Context.Pump()) KeepAwake();
         RunSystems(FramePhase.Late);
         RunSystems(FramePhase.Draw);
-        Routines.EndOfFrame();
+        if (Routines.EndOfFrame()) KeepAwake();
         Destroyer.EndOfFrame();
+        EndLiveness();
     }
 
     private void UpdateComponents()
@@ -124,6 +128,7 @@ public sealed class Game : IDisposable
         {
             if (component.Started || !component.Live) continue;
             component.Started = true;
+            KeepAwake();
             Hooks.Call(component, static c => c.OnStart(), "OnStart");
         }
         foreach (var component in _frameComponents)

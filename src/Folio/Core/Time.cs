@@ -51,4 +51,11 @@ public sealed class GameClock
         Time += DeltaTime;
         FrameCount++;
     }
+
+    /// <summary>Real time in which no frame ran: both clocks move on, the frame's deltas and count stay.</summary>
+    internal void Skip(double realSeconds)
+    {
+        UnscaledTime += realSeconds;
+        Time += realSeconds * TimeScale;
+    }
 }

@@ -22,8 +22,10 @@ internal sealed class InputSystem(IInputDevice device) : IFrameSystem
         device.Poll(State);
         var position = State.PointerPosition;
         var delta = _hasPointer ? position - lastPointer : Vector2.Zero;
+        bool firstRead = !_hasPointer;
         _hasPointer = true;
         _lastPointer = lastPointer;
+        if (firstRead || HasEvents(delta)) game.KeepAwake();
 
         if (_endPending && !State.PointerPressed)
         {
@@ -56,4 +58,10 @@ internal sealed class InputSystem(IInputDevice device) : IFrameSystem
     }
 
     public Vector2 PointerDelta => State.PointerPosition - _lastPointer;
+
+    /// <summary>Whether the reader did anything this frame: moved or pressed the pointer, scrolled, typed or held a key.</summary>
+    private bool HasEvents(Vector2 delta) =>
+        delta != Vector2.Zero || State.PointerPressed || State.PointerReleased || State.PointerHeld || _endPending ||
+        State.Scroll != 0 || State.KeysPressed.Count > 0 || State.KeysReleased.Count > 0 || State.KeysHeld.Count > 0 ||
+        State.Text.Length > 0;
 }

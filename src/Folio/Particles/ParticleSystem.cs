@@ -135,6 +135,7 @@ public sealed class ParticleSystem : Component, IWorldDrawable
         if (dt <= 0) return;
         Simulate(dt);
         if (IsEmitting) Advance(dt);
+        if (IsPlaying) Game.Current?.KeepAwake();
     }
 
     private void Advance(float dt)

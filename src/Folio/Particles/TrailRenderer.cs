@@ -49,6 +49,8 @@ public sealed class TrailRenderer : Component, IWorldDrawable
         float dt = Time.deltaTime;
         for (int i = 0; i < _count; i++) _ages[(_start + i) % Capacity] += dt;
         while (_count > 0 && _ages[_start] >= Lifetime) Drop();
+        // Points age out of the ribbon: it changes until the last one has gone.
+        if (_count > 0 && dt > 0) Game.Current?.KeepAwake();
         if (!Emitting) return;
         var here = Transform.Position;
         if (_count > 0 && Vector2.Distance(_points[(_start + _count - 1) % Capacity], here) < MinVertexDistance) return;

@@ -6,9 +6,12 @@ namespace Folio.Rendering;
 /// <summary>
 /// Draws a frame: the camera's background, then the world layer (sprites, skeletons, particles, trails and world-space
 /// canvases by sorting order) through the main camera, then the screen-space canvases by sorting order on top.
+/// The draws are recorded first and reach the device only when they differ from the frame on screen, or when the
+/// window asks for a new picture: a still screen costs no drawing.
 /// </summary>
 internal sealed class RenderSystem(IGraphicsDevice device) : IFrameSystem
 {
+    private readonly FrameRecorder _recorder = new(device);
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _screen = [];
     private readonly List<IWorldDrawable> _sprites = [];
@@ -21,6 +24,7 @@ internal sealed class RenderSystem(IGraphicsDevice device) : IFrameSystem
 
     public void Tick(Game game)
     {
+        var device = _recorder;
         SceneWalk.Collect(game, _canvases, _sprites, device.Width, device.Height);
         var camera = Camera2D.Main;
         device.BeginFrame(camera?.BackgroundColor ?? Color.Black);
@@ -45,5 +49,13 @@ internal sealed class RenderSystem(IGraphicsDevice device) : IFrameSystem
         _screen.Sort(SceneWalk.ByOrder);
         foreach (var canvas in _screen) CanvasTree.Draw(canvas, device, Matrix3x2.Identity);
         device.EndFrame();
+        bool redraw = game.TakeRedraw();
+        if (!redraw && !_recorder.Differs())
+        {
+            game.NoteDrawn(presented: false);
+            return;
+        }
+        _recorder.Replay();
+        game.NoteDrawn(presented: true);
     }
 }

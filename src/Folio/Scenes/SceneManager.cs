@@ -95,6 +95,9 @@ public sealed class SceneManager
         return operation;
     }
 
+    /// <summary>A load waits for its next step.</summary>
+    internal bool Pending => _pending.Count > 0;
+
     /// <summary>Moves pending loads on: a frame to load, a frame to activate.</summary>
     internal void Update()
     {

@@ -99,5 +99,21 @@ public sealed class SkeletonAnimation : Component
         if (SkeletonDataAsset is not null) Initialize(false);
     }
 
-    protected internal override void OnUpdate() => Update(Time.deltaTime);
+    protected internal override void OnUpdate()
+    {
+        Update(Time.deltaTime);
+        if (IsPlaying && Time.timeScale > 0) Game.Current?.KeepAwake();
+    }
+
+    /// <summary>Whether a track still moves the skeleton: it loops or has not reached its end.</summary>
+    public bool IsPlaying
+    {
+        get
+        {
+            if (AnimationState is null || Skeleton is null) return false;
+            foreach (var entry in AnimationState.Tracks)
+                if (entry is { IsComplete: false } && entry.TimeScale != 0 && AnimationState.TimeScale != 0) return true;
+            return false;
+        }
+    }
 }

@@ -35,6 +35,16 @@ internal sealed class FrameTimer(int frames = 0, float seconds = 0, bool unscale
     }
 
     public bool Unscaled => unscaled;
+
+    /// <summary>Real seconds until the timer may be due: 0 for the next frame, infinity when time scale stops it.</summary>
+    public double NextDue(GameClock clock)
+    {
+        if (condition is not null || frames > 0 || clock.FrameCount - StartFrame < 1) return 0;
+        double left = seconds - ((unscaled ? clock.UnscaledTime : clock.Time) - StartTime);
+        if (left <= 1e-6) return 0;
+        if (unscaled) return left;
+        return clock.TimeScale > 0 ? left / clock.TimeScale : double.PositiveInfinity;
+    }
 }
 
 internal sealed class FrameTimers(GameClock clock)
@@ -49,8 +59,22 @@ internal sealed class FrameTimers(GameClock clock)
         return timer.Completion.Task;
     }
 
-    public void Update()
+    /// <summary>Real seconds until the first timer may be due; infinity when none waits.</summary>
+    public double NextDue()
     {
+        double next = double.PositiveInfinity;
+        foreach (var timer in _timers)
+        {
+            next = Math.Min(next, timer.NextDue(clock));
+            if (next <= 0) return 0;
+        }
+        return next;
+    }
+
+    /// <returns>Whether a timer ended.</returns>
+    public bool Update()
+    {
+        bool ended = false;
         for (int i = 0; i < _timers.Count; i++)
         {
             var timer = _timers[i];
@@ -63,12 +87,15 @@ internal sealed class FrameTimers(GameClock clock)
             {
                 _timers.RemoveAt(i--);
                 timer.Completion.TrySetException(e);
+                ended = true;
                 continue;
             }
             if (!due) continue;
             _timers.RemoveAt(i--);
             timer.Completion.TrySetResult();
+            ended = true;
         }
+        return ended;
     }
 
     public void CancelAll()

@@ -17,7 +17,14 @@ public sealed class MainThreadContext : SynchronizationContext
     /// <summary>How many continuations wait for the next pump.</summary>
     public int Pending => _queue.Count;
 
-    public override void Post(SendOrPostCallback d, object? state) => _queue.Enqueue((d, state));
+    /// <summary>Called after each post, from the posting thread: the game's frame loop wakes for it.</summary>
+    internal Action? Posted { get; set; }
+
+    public override void Post(SendOrPostCallback d, object? state)
+    {
+        _queue.Enqueue((d, state));
+        Posted?.Invoke();
+    }
 
     public override void Send(SendOrPostCallback d, object? state)
     {
@@ -41,11 +48,14 @@ public sealed class MainThreadContext : SynchronizationContext
     public override SynchronizationContext CreateCopy() => this;
 
     /// <summary>Runs the continuations that were waiting when the pump began; later ones wait for the next frame.</summary>
-    internal void Pump()
+    /// <returns>Whether anything ran.</returns>
+    internal bool Pump()
     {
         int count = _queue.Count;
+        bool ran = false;
         for (int i = 0; i < count && _queue.TryDequeue(out var item); i++)
         {
+            ran = true;
             try
             {
                 item.Callback(item.State);
@@ -55,5 +65,6 @@ public sealed class MainThreadContext : SynchronizationContext
                 Log.Error($"Unhandled exception in a task: {e}");
             }
         }
+        return ran;
     }
 }

@@ -12,6 +12,7 @@ public sealed class Routine : IYieldInstruction
     private object? _waitingOn;
     private int _yieldFrame;
     private double _waitStart;
+    private Task? _wakeHooked;
 
     internal Routine(IEnumerator body, Component? owner)
     {
@@ -59,6 +60,40 @@ public sealed class Routine : IYieldInstruction
             Task task => task.IsCompleted,
             _ => true,
         };
+    }
+
+    /// <summary>
+    /// Real seconds until what the routine waits on may let it go on: 0 for the next frame, infinity when something
+    /// else wakes the game for it (a nested routine, a tween, a scene load, a task that calls <paramref name="wake"/>).
+    /// </summary>
+    internal double NextDue(GameClock clock, Action wake)
+    {
+        if (IsDone) return double.PositiveInfinity;
+        switch (_waitingOn)
+        {
+            case null or EndOfFrameWait:
+                return 0;
+            case WaitSeconds wait:
+                double left = wait.Duration - ((wait.Unscaled ? clock.UnscaledTime : clock.Time) - _waitStart);
+                if (left <= TimeTolerance) return 0;
+                if (wait.Unscaled) return left;
+                return clock.TimeScale > 0 ? left / clock.TimeScale : double.PositiveInfinity;
+            case Task task:
+                if (task.IsCompleted) return 0;
+                if (!ReferenceEquals(_wakeHooked, task))
+                {
+                    _wakeHooked = task;
+                    task.ContinueWith(static (_, w) => ((Action)w!)(), wake, CancellationToken.None,
+                        TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+                }
+                return double.PositiveInfinity;
+            case Routine or Tweening.Tween or SceneLoadOperation:
+                // Each of these keeps the game awake itself while it runs.
+                return ((IYieldInstruction)_waitingOn).KeepWaiting ? double.PositiveInfinity : 0;
+            default:
+                // A condition or another instruction is asked each frame.
+                return 0;
+        }
     }
 
     /// <summary>Runs the routine up to its next yield.</summary>

@@ -18,16 +18,36 @@ internal sealed class RoutineScheduler
         if (!routine.IsDone) _routines.Add(routine);
     }
 
-    public void Update() => Run(endOfFrame: false);
+    /// <returns>Whether a routine went on.</returns>
+    public bool Update() => Run(endOfFrame: false);
 
-    public void EndOfFrame() => Run(endOfFrame: true);
+    /// <returns>Whether a routine went on.</returns>
+    public bool EndOfFrame() => Run(endOfFrame: true);
 
-    private void Run(bool endOfFrame)
+    /// <summary>Real seconds until the first routine can go on: 0 for the next frame, infinity when none waits for a time.</summary>
+    public double NextDue(Action wake)
+    {
+        double next = double.PositiveInfinity;
+        foreach (var routine in _routines)
+        {
+            next = Math.Min(next, routine.NextDue(_clock, wake));
+            if (next <= 0) return 0;
+        }
+        return next;
+    }
+
+    private bool Run(bool endOfFrame)
     {
         _snapshot.Clear();
         _snapshot.AddRange(_routines);
+        bool stepped = false;
         foreach (var routine in _snapshot)
-            if (routine.Ready(_clock, endOfFrame)) routine.Step(_clock);
+        {
+            if (!routine.Ready(_clock, endOfFrame)) continue;
+            routine.Step(_clock);
+            stepped = true;
+        }
         _routines.RemoveAll(static r => r.IsDone);
+        return stepped;
     }
 }

@@ -14,6 +14,8 @@ public sealed class TweenEngine : IFrameSystem
     internal Tween Add(Tween tween)
     {
         _tweens.Add(tween);
+        // A tween made late in a frame (after this engine ran) still starts in the next one.
+        Game.Current?.KeepAwake();
         return tween;
     }
 
@@ -46,5 +48,7 @@ public sealed class TweenEngine : IFrameSystem
             }
         }
         _tweens.RemoveAll(static t => !t.IsActive);
+        // A running tween, also one still in its delay, keeps the frames coming.
+        if (_tweens.Count > 0) game.KeepAwake();
     }
 }

@@ -92,7 +92,11 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
             _to = target;
             _fade = 0f;
         }
-        if (_fade < 1f) _fade = Math.Min(1f, _fade + Time.unscaledDeltaTime / Colors.FadeDuration);
+        if (_fade < 1f)
+        {
+            _fade = Math.Min(1f, _fade + Time.unscaledDeltaTime / Colors.FadeDuration);
+            Game.Current?.KeepAwake();
+        }
         graphic.StateTint = Color.Lerp(_from, _to, _fade);
     }
 

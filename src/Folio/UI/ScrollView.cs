@@ -166,7 +166,10 @@ public partial class ScrollView : Component, IInitializePotentialDragHandler, IB
             Velocity = velocity;
             if (MovementType == MovementType.Clamped) position += CalculateOffset(position - Content.AnchoredPosition);
             SetContentPosition(position);
+            // Gliding or springing back: the content moves on its own.
+            Game.Current?.KeepAwake();
         }
+        if (_dragging) Game.Current?.KeepAwake();
         if (_dragging && Inertia)
         {
             var now = (Content.AnchoredPosition - _previousPosition) / dt;

@@ -16,7 +16,7 @@ public sealed class TextInput : Component, IPointerClickHandler
     private const float BlinkSeconds = 0.5f;
     private readonly StringBuilder _edit = new();
     private string _text = "";
-    private float _blink;
+    private double _blinkStart;
     private Label? _textComponent;
     private Label? _placeholder;
     private Graphic? _caret;
@@ -98,7 +98,7 @@ public sealed class TextInput : Component, IPointerClickHandler
     {
         if (!IsActiveAndEnabled || !IsInteractable() || IsFocused) return;
         IsFocused = true;
-        _blink = 0;
+        _blinkStart = Time.unscaledTime;
         Refresh();
     }
 
@@ -154,8 +154,11 @@ public sealed class TextInput : Component, IPointerClickHandler
             Blur();
             return;
         }
-        _blink += Time.unscaledDeltaTime;
-        if (Caret is not null) Caret.Enabled = _blink % (2 * BlinkSeconds) < BlinkSeconds;
+        // Read from the clock, not summed from frames: frames come only when something changes.
+        double blink = Math.Max(0, Time.unscaledTime - _blinkStart);
+        if (Caret is not null) Caret.Enabled = blink % (2 * BlinkSeconds) < BlinkSeconds;
+        // The caret turns on or off next at the end of this half of its blink.
+        Game.Current?.WakeIn(BlinkSeconds - blink % BlinkSeconds);
     }
 
     /// <summary>Adds a character to the edit when the filter and the limit allow it.</summary>

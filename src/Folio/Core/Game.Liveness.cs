@@ -1,0 +1,116 @@
+namespace Folio;
+
+/// <summary>
+/// When the next frame is needed. Whatever moves or counts down says so each frame (<see cref="KeepAwake"/>), what
+/// waits for a time gives that time, and the host sleeps until the earliest of them, the next window event or work
+/// posted from another thread; a still screen costs a few quiet frames a second.
+/// </summary>
+public sealed partial class Game
+{
+    /// <summary>The longest a host sleeps between two frames, whatever waits: streams and polls stay fed.</summary>
+    public const double MaxSleepSeconds = 0.25;
+
+    private bool _awake;
+    private bool _awakeThisFrame;
+    private double _wakeAt = double.PositiveInfinity;
+    private int _woken;
+    private bool _redraw;
+
+    /// <summary>
+    /// Something on screen moves, counts or changes on its own this frame (a fade, an animation, typing, a timer
+    /// shown): the next frame comes at once. Call it every frame while that lasts.
+    /// </summary>
+    public void KeepAwake() => _awake = true;
+
+    /// <summary>Asks for a frame once this much real time has passed, for what changes then and not before.</summary>
+    public void WakeIn(double seconds)
+    {
+        if (double.IsNaN(seconds)) return;
+        double at = Clock.UnscaledTime + Math.Max(0, seconds);
+        if (at < _wakeAt) _wakeAt = at;
+    }
+
+    /// <summary>From any thread: the game has work for its next frame; a sleeping host wakes up.</summary>
+    public void Wake()
+    {
+        Interlocked.Exchange(ref _woken, 1);
+        Waker?.Invoke();
+    }
+
+    /// <summary>What the host gives to be woken from its sleep; called from any thread, also while no one sleeps.</summary>
+    public Action? Waker { get; set; }
+
+    /// <summary>The window changed (its size, its focus, what covered it): the next frame is shown whatever it holds.</summary>
+    public void Redraw()
+    {
+        _redraw = true;
+        _awake = true;
+    }
+
+    /// <summary>
+    /// Whether the last frame put a new picture on the screen (until the next frame draws); a still frame shows the
+    /// one before.
+    /// </summary>
+    public bool Presented { get; private set; }
+
+    /// <summary>How many frames put a new picture on the screen since the run started.</summary>
+    public int FramesPresented { get; private set; }
+
+    /// <summary>Whether the last frame had anything live: the next one should follow at the usual pace.</summary>
+    public bool Awake => _awakeThisFrame;
+
+    /// <summary>
+    /// After a frame: seconds of real time until the next frame is needed, 0 for at once, at most
+    /// <see cref="MaxSleepSeconds"/>.
+    /// </summary>
+    public double NextFrameIn { get; private set; }
+
+    /// <summary>
+    /// Lets real time pass in which nothing was live, without a frame: the clocks move on (timed waits stay exact),
+    /// the frame count does not. The host calls it after a sleep, before the frame that ends it.
+    /// </summary>
+    public void Skip(double seconds)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (seconds > 0) Clock.Skip(seconds);
+    }
+
+    internal bool TakeRedraw()
+    {
+        bool redraw = _redraw;
+        _redraw = false;
+        return redraw;
+    }
+
+    /// <summary>The drawing tells whether this frame showed a new picture.</summary>
+    internal void NoteDrawn(bool presented)
+    {
+        Presented = presented;
+        if (!presented) return;
+        FramesPresented++;
+        // One more frame after a change: what it set going shows in the next one.
+        _awake = true;
+    }
+
+    private void BeginLiveness()
+    {
+        _awake = false;
+        Interlocked.Exchange(ref _woken, 0);
+        _wakeAt = double.PositiveInfinity;
+    }
+
+    private void EndLiveness()
+    {
+        if (Scenes.Pending || Context.Pending > 0 || Volatile.Read(ref _woken) != 0) _awake = true;
+        _awakeThisFrame = _awake;
+        if (_awake)
+        {
+            NextFrameIn = 0;
+            return;
+        }
+        double next = Math.Min(_wakeAt - Clock.UnscaledTime, MaxSleepSeconds);
+        next = Math.Min(next, Routines.NextDue(Wake));
+        next = Math.Min(next, Timers.NextDue());
+        NextFrameIn = Math.Max(0, next);
+    }
+}
