@@ -15,6 +15,7 @@ public sealed partial class Game
     private double _wakeAt = double.PositiveInfinity;
     private int _woken;
     private bool _redraw;
+    private Action? _wake;
 
     /// <summary>
     /// Something on screen moves, counts or changes on its own this frame (a fade, an animation, typing, a timer
@@ -109,7 +110,7 @@ public sealed partial class Game
             return;
         }
         double next = Math.Min(_wakeAt - Clock.UnscaledTime, MaxSleepSeconds);
-        next = Math.Min(next, Routines.NextDue(Wake));
+        next = Math.Min(next, Routines.NextDue(_wake ??= Wake));
         next = Math.Min(next, Timers.NextDue());
         NextFrameIn = Math.Max(0, next);
     }
