@@ -45,7 +45,7 @@ public sealed class ShortTapWindowTests
     }
 
     /// <summary>The X test extension: pointer moves and button presses as if from the hardware.</summary>
-    private sealed class FakePointer : IDisposable
+    internal sealed class FakePointer : IDisposable
     {
         private readonly IntPtr _display;
 

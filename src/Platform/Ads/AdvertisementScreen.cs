@@ -38,6 +38,7 @@ public sealed class AdvertisementScreen : Component
     {
         if (remaining <= 0) return;
         remaining = Math.Max(0, remaining - Time.unscaledDeltaTime);
+        Game.Current?.KeepAwake();
         ShowCountdown();
     }
 

@@ -58,6 +58,8 @@ public sealed class NotificationBanner : Component
             _nextPoll = now + PollSeconds;
             foreach (var due in LocalNotifications.TakeDue()) _waiting.Enqueue(due);
         }
+        // Frames come only when something changes: ask for the next poll and the banner's end.
+        Game.Current?.WakeIn(Math.Min(_nextPoll, shown is null ? float.PositiveInfinity : _hideAt) - now);
         if (shown is not null && now < _hideAt) return;
         if (_waiting.Count == 0)
         {

@@ -152,6 +152,9 @@ public sealed class FloatingGemReward : Component
         coolDownDuration = nextWatchADTime - LocalClock.Now;
         if (coolDownTimer_Text is not null) coolDownTimer_Text.Text = CooldownText(coolDownDuration);
         RefreshUI();
+        // The count-down shows whole seconds: the next frame it needs is when the next one has gone.
+        double left = coolDownDuration.TotalSeconds;
+        Game.Current?.WakeIn(left > 0 ? left - Math.Floor(left) + 0.001 : 0);
     }
 
     /// <summary>The count-down's text: the localised "ADNormal_Cooldown" with the time for "{0}", or the English text.</summary>

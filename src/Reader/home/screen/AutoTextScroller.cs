@@ -22,6 +22,8 @@ public sealed class AutoTextScroller : Component
     protected override void OnUpdate()
     {
         if (userIDRect is null) return;
+        // The marquee never stops moving.
+        Game.Current?.KeepAwake();
         if (timer < AutoScrollDuration)
         {
             var at = lerpStartPoint + (lerpEndPoint - lerpStartPoint) * Math.Min(1, Math.Max(0, timer / AutoScrollDuration));

@@ -34,6 +34,7 @@ public sealed class ScrollRectController : Component, IPointerDownHandler, IPoin
         {
             curDisableTime = 0;
             curDownTime += Time.deltaTime;
+            Game.Current?.KeepAwake();
             if (curDownTime >= putDownTime)
             {
                 curDownTime = 0;
@@ -43,6 +44,7 @@ public sealed class ScrollRectController : Component, IPointerDownHandler, IPoin
         else if (isPointerExit && scrollRect is { Enabled: true })
         {
             curDisableTime += Time.deltaTime;
+            Game.Current?.KeepAwake();
             if (curDisableTime >= DisableAfter)
             {
                 curDisableTime = 0;

@@ -47,5 +47,7 @@ public sealed class UIShopBar : Component
         var position = panel!.AnchoredPosition;
         float x = position.X + (target - position.X) * Math.Min(1, Math.Max(0, Time.deltaTime * Ease));
         panel.AnchoredPosition = new Vector2(x, position.Y);
+        // Still gliding to the button: more frames until it is there to a hundredth of a pixel.
+        if (MathF.Abs(target - x) > 0.01f) Game.Current?.KeepAwake();
     }
 }

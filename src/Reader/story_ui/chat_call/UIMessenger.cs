@@ -75,7 +75,11 @@ public class UIMessenger : SceneSingleton<UIMessenger>, IMessengerWindow
     {
         if (!countDownTouchContinueTimer) return;
         if (countTouchContinueTime >= countTouchTime) m_touchToContinue.SetActive(true);
-        else countTouchContinueTime += Time.deltaTime;
+        else
+        {
+            countTouchContinueTime += Time.deltaTime;
+            Game.Current?.KeepAwake();
+        }
     }
 
     /// <summary>Opens the chat for a contact; ends once the pop-up is fully shown.</summary>

@@ -1,0 +1,167 @@
+using System.Diagnostics;
+using System.Numerics;
+using Folio.Hosting;
+using Folio.Rendering;
+using Folio.Testing;
+using Folio.Tweening;
+using Folio.UI;
+using RL = Raylib_cs.Raylib;
+
+namespace Folio.Raylib.Tests;
+
+/// <summary>
+/// The window's own loop with nothing live: it sleeps, and wakes for posted work, the reader's clicks and its
+/// timers; while something moves it keeps its pace. Each test runs the loop for real, in real time.
+/// </summary>
+public sealed class WindowSleepTests : IDisposable
+{
+    private readonly RaylibWindow _window;
+    private readonly TestGame _game;
+    private readonly RectTransform _button;
+
+    public WindowSleepTests()
+    {
+        _window = RaylibWindow.TryOpen(new WindowOptions { Title = "Window sleep test" }, out var error)
+                  ?? throw new InvalidOperationException($"The window did not open: {error}");
+        _game = new TestGame();
+        Devices.Install(_game.Game, _window.Devices);
+        var canvas = SceneObject.Create<RectTransform>("Canvas").AddComponent<Canvas>();
+        var paper = SceneObject.Create<RectTransform>("Paper", canvas.Object);
+        ((RectTransform)paper.Transform).Place(new Vector2(0.5f), new Vector2(1080, 1920), Vector2.Zero);
+        paper.AddComponent<Image>().Color = Color.FromBytes(250, 250, 245);
+        var button = SceneObject.Create<RectTransform>("Button", canvas.Object);
+        _button = ((RectTransform)button.Transform).Place(new Vector2(0.5f), new Vector2(600, 400), Vector2.Zero);
+        button.AddComponent<Image>().Color = Color.FromBytes(20, 140, 140);
+        button.AddComponent<Button>();
+    }
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _window.Dispose();
+    }
+
+    private Game Game => _game.Game;
+
+    /// <summary>Runs <paramref name="work"/> on a thread of its own beside the window's loop, which quits when it ends.</summary>
+    private (int Frames, double Seconds) RunWhile(Action work)
+    {
+        var context = Game.Context;
+        var game = Game;
+        var thread = new Thread(() =>
+        {
+            try { work(); }
+            finally { context.Post(_ => game.Quit(), null); }
+        });
+        var clock = Stopwatch.StartNew();
+        thread.Start();
+        int frames = _window.Run(Game);
+        thread.Join();
+        return (frames, clock.Elapsed.TotalSeconds);
+    }
+
+    [WindowFact]
+    public void Work_posted_from_another_thread_wakes_the_sleeping_loop_within_a_few_milliseconds()
+    {
+        var clock = Stopwatch.StartNew();
+        var latencies = new List<double>();
+        var context = Game.Context;
+        RunWhile(() =>
+        {
+            Thread.Sleep(500);
+            // Each post lands in the middle of a sleep: after the last one ran, the loop went back to sleep.
+            foreach (int pause in new[] { 90, 170, 130 })
+            {
+                Thread.Sleep(pause);
+                double postedAt = clock.Elapsed.TotalSeconds;
+                using var ran = new ManualResetEventSlim();
+                context.Post(_ =>
+                {
+                    latencies.Add(clock.Elapsed.TotalSeconds - postedAt);
+                    ran.Set();
+                }, null);
+                Assert.True(ran.Wait(TimeSpan.FromSeconds(5)));
+            }
+        });
+        Assert.Equal(3, latencies.Count);
+        // Left to its timer the loop would sleep on for up to a quarter second.
+        Assert.All(latencies, l => Assert.InRange(l, 0, 0.05));
+    }
+
+    [WindowFact]
+    public void A_still_window_loop_wakes_no_more_than_a_few_times_a_second()
+    {
+        int presentedAtStart = 0;
+        var game = Game;
+        var (frames, seconds) = RunWhile(() =>
+        {
+            // The first frames draw the screen and take what the window says of its size and focus.
+            Thread.Sleep(300);
+            game.Context.Send(_ => presentedAtStart = game.FramesPresented, null);
+            Thread.Sleep(2000);
+        });
+        Assert.InRange(seconds, 2.2, 4);
+        // A quarter second at most between frames: 4 a second, and the first frames that drew the screen.
+        Assert.InRange(_window.WakeUps, 4, 14);
+        Assert.InRange(frames, 4, 24);
+        Assert.True(presentedAtStart > 0);
+        Assert.Equal(presentedAtStart, Game.FramesPresented);
+    }
+
+    [WindowFact]
+    public void A_click_on_the_sleeping_window_wakes_it_and_reaches_the_button()
+    {
+        var clock = Stopwatch.StartNew();
+        double clickedAt = 0, pressedAt = 0;
+        int clicks = 0;
+        _button.GetComponent<Button>()!.OnClick.AddListener(() =>
+        {
+            clicks++;
+            clickedAt = clock.Elapsed.TotalSeconds;
+        });
+        var at = RL.GetWindowPosition() + new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight()) / 2;
+        using var pointer = ShortTapWindowTests.FakePointer.Open();
+        pointer.MoveTo(at - new Vector2(0, RL.GetScreenHeight() / 2 - 5));
+        RunWhile(() =>
+        {
+            Thread.Sleep(400);
+            pointer.MoveTo(at);
+            Thread.Sleep(400);
+            pressedAt = clock.Elapsed.TotalSeconds;
+            pointer.Press();
+            pointer.Release();
+            Thread.Sleep(400);
+        });
+        Assert.Equal(1, clicks);
+        Assert.InRange(clickedAt - pressedAt, 0, 0.1);
+    }
+
+    [WindowFact]
+    public void While_a_tween_runs_the_loop_keeps_sixty_frames_a_second_also_in_its_delay()
+    {
+        var image = _button.GetComponent<Image>()!;
+        int framesAtStart = 0, framesAtEnd = 0;
+        double from = 0, to = 0;
+        var clock = Stopwatch.StartNew();
+        var context = Game.Context;
+        var game = Game;
+        RunWhile(() =>
+        {
+            Thread.Sleep(300);
+            context.Send(_ =>
+            {
+                image.DOColor(Color.FromBytes(220, 30, 40), 0.5f).SetDelay(0.5f);
+                framesAtStart = game.Clock.FrameCount;
+                from = clock.Elapsed.TotalSeconds;
+            }, null);
+            Thread.Sleep(1000);
+            context.Send(_ =>
+            {
+                framesAtEnd = game.Clock.FrameCount;
+                to = clock.Elapsed.TotalSeconds;
+            }, null);
+        });
+        double rate = (framesAtEnd - framesAtStart) / (to - from);
+        Assert.InRange(rate, 50, 64);
+    }
+}
