@@ -125,6 +125,7 @@ public sealed class RaylibWindow : IDisposable
             int ran = 0;
             while (!game.QuitRequested && (frames is null || ran < frames))
             {
+                if (sleeper is not null && sleeper.TakeExposed()) game.Redraw();
                 double now = clock.Elapsed.TotalSeconds;
                 double elapsed = now - last;
                 last = now;

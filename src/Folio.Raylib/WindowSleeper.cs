@@ -22,6 +22,9 @@ internal sealed class WindowSleeper : IDisposable
         if (x11 is not null) _timer = new Timer(static s => ((X11Wake)s!).Wake(), x11, Timeout.Infinite, Timeout.Infinite);
     }
 
+    /// <summary>Whether part of the window was uncovered since the last call, so the next frame must be shown.</summary>
+    public bool TakeExposed() => _x11?.TakeExposed() ?? false;
+
     public void Wake()
     {
         if (_x11 is not null) _x11.Wake();

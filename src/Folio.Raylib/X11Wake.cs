@@ -4,12 +4,15 @@ namespace Folio.Raylib;
 
 /// <summary>
 /// Wakes the window's event wait from any thread: sends the window an X client message on a connection of our own,
-/// which the window's connection receives like any other event. Null where there is no X11 display (Wayland).
+/// which the window's connection receives like any other event. The same connection hears when part of the window
+/// was uncovered and must be shown again: raylib does not say. Null where there is no X11 display (Wayland).
 /// </summary>
 internal sealed unsafe class X11Wake : IDisposable
 {
     private const string X11 = "libX11.so.6";
     private const int ClientMessage = 33;
+    private const int Expose = 12;
+    private const nint ExposureMask = 1 << 15;
     private const int EventSize = 192;
 
     private readonly Lock _lock = new();
@@ -58,6 +61,8 @@ internal sealed unsafe class X11Wake : IDisposable
                 return null;
             }
             var atom = XInternAtom(display, "FOLIO_WAKE", 0);
+            XSelectInput(display, window, ExposureMask);
+            XFlush(display);
             return new X11Wake(display, window, atom);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -124,6 +129,23 @@ internal sealed unsafe class X11Wake : IDisposable
         }
     }
 
+    /// <summary>Whether part of the window was uncovered since the last call: what it showed there is gone.</summary>
+    public bool TakeExposed()
+    {
+        bool exposed = false;
+        var ev = stackalloc byte[EventSize];
+        lock (_lock)
+        {
+            if (_disposed) return false;
+            while (XPending(_display) > 0)
+            {
+                XNextEvent(_display, ev);
+                if (*(int*)ev == Expose) exposed = true;
+            }
+        }
+        return exposed;
+    }
+
     public void Dispose()
     {
         lock (_lock)
@@ -137,6 +159,9 @@ internal sealed unsafe class X11Wake : IDisposable
     [DllImport(X11)] private static extern IntPtr XOpenDisplay(IntPtr name);
     [DllImport(X11)] private static extern int XCloseDisplay(IntPtr display);
     [DllImport(X11)] private static extern int XFlush(IntPtr display);
+    [DllImport(X11)] private static extern int XPending(IntPtr display);
+    [DllImport(X11)] private static extern int XNextEvent(IntPtr display, byte* ev);
+    [DllImport(X11)] private static extern int XSelectInput(IntPtr display, nuint window, nint mask);
     [DllImport(X11)] private static extern int XSync(IntPtr display, int discard);
     [DllImport(X11)] private static extern int XFree(IntPtr data);
     [DllImport(X11)] private static extern nuint XDefaultRootWindow(IntPtr display);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Folio.Hosting;
 using Folio.Rendering;
 using Folio.Testing;
@@ -164,4 +165,54 @@ public sealed class WindowSleepTests : IDisposable
         double rate = (framesAtEnd - framesAtStart) / (to - from);
         Assert.InRange(rate, 50, 64);
     }
+
+    [WindowFact]
+    public void A_sleeping_window_uncovered_by_another_shows_its_picture_again()
+    {
+        var game = Game;
+        int before = 0, after = 0;
+        var at = RL.GetWindowPosition();
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        RunWhile(() =>
+        {
+            Thread.Sleep(400);
+            game.Context.Send(_ => before = game.FramesPresented, null);
+            Cover((int)at.X, (int)at.Y, w, h);
+            Thread.Sleep(400);
+            game.Context.Send(_ => after = game.FramesPresented, null);
+        });
+        Assert.True(before > 0);
+        Assert.InRange(after - before, 1, 3);
+    }
+
+    /// <summary>Puts a window of another client over the given part of the screen for a moment, then takes it away.</summary>
+    private static void Cover(int x, int y, int width, int height)
+    {
+        var display = XOpenDisplay(IntPtr.Zero);
+        Assert.NotEqual(IntPtr.Zero, display);
+        try
+        {
+            var root = XDefaultRootWindow(display);
+            var cover = XCreateSimpleWindow(display, root, x, y, (uint)width, (uint)height, 0, 0, 0);
+            XMapRaised(display, cover);
+            XSync(display, 0);
+            Thread.Sleep(150);
+            XDestroyWindow(display, cover);
+            XSync(display, 0);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
+    [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
+    [DllImport("libX11.so.6")] private static extern nuint XDefaultRootWindow(IntPtr display);
+    [DllImport("libX11.so.6")]
+    private static extern nuint XCreateSimpleWindow(IntPtr display, nuint parent, int x, int y, uint width, uint height,
+        uint borderWidth, nuint border, nuint background);
+    [DllImport("libX11.so.6")] private static extern int XMapRaised(IntPtr display, nuint window);
+    [DllImport("libX11.so.6")] private static extern int XDestroyWindow(IntPtr display, nuint window);
+    [DllImport("libX11.so.6")] private static extern int XSync(IntPtr display, int discard);
 }
