@@ -35,7 +35,8 @@ public sealed partial class Game
     public void Wake()
     {
         Interlocked.Exchange(ref _woken, 1);
-        Waker?.Invoke();
+        // The main thread is not asleep while it runs: the flag alone keeps its next frame coming.
+        if (!Context.IsMainThread) Waker?.Invoke();
     }
 
     /// <summary>What the host gives to be woken from its sleep; called from any thread, also while no one sleeps.</summary>
