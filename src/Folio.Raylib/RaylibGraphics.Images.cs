@@ -47,8 +47,6 @@ public sealed partial class RaylibGraphics
             texture = RL.LoadTextureFromImage(source);
         }
         if (texture.Id == 0) throw new InvalidDataException($"'{image.Name}' could not be made into a texture.");
-        RL.SetTextureFilter(texture, TextureFilter.Bilinear);
-        RL.SetTextureWrap(texture, TextureWrap.Clamp);
-        return new RaylibTexture(image.Name, texture);
+        return Picture(texture, image.Name);
     }
 }

@@ -285,7 +285,7 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
     /// </summary>
     private bool DrawCanvas()
     {
-        if (!RL.IsWindowReady()) return false;
+        if (_disposed || !RL.IsWindowReady()) return false;
         if (_canvasCurrent) return true;
         if (!_canvasMade)
         {

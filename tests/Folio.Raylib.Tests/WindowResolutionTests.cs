@@ -66,8 +66,13 @@ public sealed class WindowResolutionTests : IDisposable
 
     private Pixels CanvasPixels() => new(_window.Graphics.ReadPixels(), 1080);
 
-    private static Sprite Checkerboard(int size) => Sprite.Create(Texture.FromPng(
-        PngWriter.Draw(size, size, (x, y) => ((x + y) & 1) == 0 ? Color.White : Color.Black), "checkerboard"));
+    /// <summary>A picture of one-pixel squares, made from its PNG at once or decoded first as covers are.</summary>
+    private Sprite Checkerboard(int size, bool decodedFirst)
+    {
+        var png = PngWriter.Draw(size, size, (x, y) => ((x + y) & 1) == 0 ? Color.White : Color.Black);
+        var graphics = _window.Graphics;
+        return Sprite.Create(decodedFirst ? graphics.CreateTexture(graphics.DecodeImage(png, "checkerboard")) : Texture.FromPng(png, "checkerboard"));
+    }
 
     /// <summary>
     /// A picture of one-pixel squares, drawn at its own size on the canvas, shows as the grey its pixels average to
@@ -75,12 +80,13 @@ public sealed class WindowResolutionTests : IDisposable
     /// the canvas read back still holds every square.
     /// </summary>
     [WindowTheory]
-    [InlineData(540, 960)]
-    [InlineData(360, 640)]
-    public void A_picture_of_pixel_squares_averages_to_grey_in_a_smaller_window(int width, int height)
+    [InlineData(540, 960, false)]
+    [InlineData(360, 640, false)]
+    [InlineData(360, 640, true)]
+    public void A_picture_of_pixel_squares_averages_to_grey_in_a_smaller_window(int width, int height, bool decodedFirst)
     {
         Resize(width, height);
-        Box("Checkerboard", _canvas.Object, new Vector2(540, 960), new Vector2(240, 240)).AddComponent<Image>().Sprite = Checkerboard(240);
+        Box("Checkerboard", _canvas.Object, new Vector2(540, 960), new Vector2(240, 240)).AddComponent<Image>().Sprite = Checkerboard(240, decodedFirst);
         _game.Frames(2);
 
         var window = Window();
