@@ -69,11 +69,25 @@ public static class AppChild
         return (int)entry.Invoke(null, [appArgs.ToArray()])!;
     }
 
-    private sealed class Probe(Game game, string mode, string? shot) : IFrameSystem
+    private sealed class Probe : IFrameSystem
     {
         private const double SettleSeconds = 3;
         private readonly Stopwatch _since = Stopwatch.StartNew();
+        private readonly Game game;
+        private readonly string mode;
+        private readonly string? shot;
+        private readonly Timer _nudge;
         private Step _step = Step.Start;
+
+        public Probe(Game game, string mode, string? shot)
+        {
+            this.game = game;
+            this.mode = mode;
+            this.shot = shot;
+            // A window loop that sleeps while nothing moves would not come back to look at a screen that waits for a
+            // press: while the probe drives, empty work posted ten times a second wakes it, as a reader's pointer would.
+            _nudge = new Timer(_ => game.Context.Post(static _ => { }, null), null, 100, 100);
+        }
 
         private enum Step { Start, Home, Details, Play, Line, Read, Settle, Done }
 
@@ -88,6 +102,7 @@ public static class AppChild
                 Child.Report("failed " + e.GetType().Name + ": " + e.Message.ReplaceLineEndings(" "));
                 _step = Step.Done;
             }
+            if (_step == Step.Done) _nudge.Dispose();
         }
 
         private void Advance()
