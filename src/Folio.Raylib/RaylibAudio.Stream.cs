@@ -66,7 +66,7 @@ public sealed partial class RaylibAudio
         public override void Update(float deltaSeconds)
         {
             if (Stopped || !_loaded || IsPaused) return;
-            Time += deltaSeconds * Pitch;
+            Time += TakePlayedSeconds() * Pitch;
             if (Loop && clip.Length > 0) Time %= clip.Length;
             else Time = Math.Min(Time, clip.Length);
             // Each processed buffer has been played; after a long frame both may be.

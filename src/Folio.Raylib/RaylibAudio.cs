@@ -149,6 +149,8 @@ public sealed partial class RaylibAudio : IAudioDevice
 
     private abstract class Voice : IAudioVoice
     {
+        private readonly System.Diagnostics.Stopwatch _played = System.Diagnostics.Stopwatch.StartNew();
+        private double _playedBefore;
         private float _volume = 1f;
         private float _pitch = 1f;
         protected bool Stopped;
@@ -187,6 +189,7 @@ public sealed partial class RaylibAudio : IAudioDevice
         {
             if (Stopped || IsPaused) return;
             IsPaused = true;
+            _played.Stop();
             OnPause();
         }
 
@@ -194,7 +197,20 @@ public sealed partial class RaylibAudio : IAudioDevice
         {
             if (Stopped || !IsPaused) return;
             IsPaused = false;
+            _played.Start();
             OnResume();
+        }
+
+        /// <summary>
+        /// Seconds of real time played since the last call, pauses left out. The device plays on the wall clock,
+        /// while a frame after a sleep of the window's loop covers less time than has passed.
+        /// </summary>
+        protected float TakePlayedSeconds()
+        {
+            double now = _played.Elapsed.TotalSeconds;
+            double played = now - _playedBefore;
+            _playedBefore = now;
+            return (float)played;
         }
 
         public void Stop()
@@ -236,7 +252,7 @@ public sealed partial class RaylibAudio : IAudioDevice
         public override void Update(float deltaSeconds)
         {
             if (Stopped || IsPaused) return;
-            Time += deltaSeconds * Pitch;
+            Time += TakePlayedSeconds() * Pitch;
             if (RL.IsSoundPlaying(_alias)) return;
             if (Loop)
             {

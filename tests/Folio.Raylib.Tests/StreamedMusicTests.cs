@@ -123,6 +123,28 @@ public sealed class StreamedMusicTests : IDisposable
     }
 
     [WindowFact]
+    public void The_time_played_follows_the_wall_clock_across_a_frame_after_a_sleep()
+    {
+        Assert.True(_window.Audio.IsAudible, "no sound device: run with ALSA_CONFIG_PATH naming a null output, as CI does");
+        _source.Clip = AudioClip.FromBytes(Cut(8), "qoa", "track");
+        _source.Loop = true;
+        _source.Play();
+        _game.Frames(1);
+
+        // The window's loop sleeps while nothing moves, and the frame that ends the sleep steps a single frame's time.
+        Thread.Sleep(600);
+        _game.Frames(1);
+
+        Assert.InRange(_source.Time, 0.55f, 1.5f);
+        _source.Pause();
+        Thread.Sleep(300);
+        _source.UnPause();
+        float before = _source.Time;
+        _game.Frames(1);
+        Assert.InRange(_source.Time - before, 0f, 0.2f);
+    }
+
+    [WindowFact]
     public void A_short_qoa_clip_is_decoded_whole_and_plays_through()
     {
         Assert.True(_window.Audio.IsAudible, "no sound device: run with ALSA_CONFIG_PATH naming a null output, as CI does");
