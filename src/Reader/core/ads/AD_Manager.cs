@@ -1,34 +1,13 @@
 using Folio;
+using Kestro.Utility;
 
 /// <summary>
 /// Handlers for a second ad network's rewarded-video and interstitial events. Nothing subscribes them: the app
 /// shows its ads through <see cref="AdMobManager"/>. One copy is kept across scenes; a later copy removes itself.
 /// </summary>
-public sealed class AD_Manager : Component
+public sealed class AD_Manager : KeptInstance<AD_Manager>
 {
-    private static readonly RunLocal<AD_Manager?> s_instance = new();
-
-    public static AD_Manager? instance
-    {
-        get => s_instance.Value;
-        private set => s_instance.Value = value;
-    }
-
-    protected override void OnCreate()
-    {
-        if (instance is not null && Alive(instance))
-        {
-            Destroy(this);
-            return;
-        }
-        instance = this;
-        SceneObject.KeepAcrossScenes(Object);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnCreate() => BecomeInstance(wholeObject: false);
 
     public void RewardedVideoAdOpenedEvent() => Log.Info("orvex-script: I got RewardedVideoAdOpenedEvent");
 

@@ -5,6 +5,7 @@ using Folio.Timing;
 using Kestro.Story;
 using Kestro.Story.UI;
 using Platform.Ads;
+using Kestro.Utility;
 
 /// <summary>
 /// The rewarded-video service: it keeps one rewarded ad loaded, shows it when a screen asks under its caller id
@@ -14,11 +15,9 @@ using Platform.Ads;
 /// announced by <see cref="onAdEndedWithoutReward"/>, so the screen that asked can take its buttons back.
 /// One service lives from the start scene to the end of the app.
 /// </summary>
-public sealed class AdMobManager : Component
+public sealed class AdMobManager : KeptInstance<AdMobManager>
 {
     public const int BonusCaller = 0, AdRewardCaller = 1, FloatingGemCaller = 2;
-
-    private static readonly RunLocal<AdMobManager?> s_instance = new();
 
     /// <summary>The caller id of the ad shown last.</summary>
     public int callBackID;
@@ -35,22 +34,9 @@ public sealed class AdMobManager : Component
     /// <summary>The caller id of an ad that ended without a reward: closed before its end, or failed to show.</summary>
     public event Action<int>? onAdEndedWithoutReward;
 
-    public static AdMobManager? instance
-    {
-        get => s_instance.Value;
-        private set => s_instance.Value = value;
-    }
-
     protected override void OnCreate()
     {
-        if (instance is not null && Alive(instance))
-        {
-            Log.Info("AdMobManager already exists, destory object");
-            SceneObject.Destroy(Object);
-            return;
-        }
-        instance = this;
-        SceneObject.KeepAcrossScenes(Object);
+        if (!BecomeInstance("AdMobManager already exists, destory object")) return;
         if (string.IsNullOrEmpty(adUnitId) && Config.Instance is { } config)
         {
             adUnitId = config.ads.rewardedAdUnitId;
@@ -64,11 +50,6 @@ public sealed class AdMobManager : Component
         if (instance != this || m_loadedFirst) return;
         m_loadedFirst = true;
         CreateAndLoadRewardedAd();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     /// <summary>Shows the loaded ad for <paramref name="callbackID"/>; false (and a new load) when none is loaded.</summary>

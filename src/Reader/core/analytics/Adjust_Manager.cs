@@ -1,18 +1,17 @@
 using Folio;
 using Folio.Storage;
 using Platform.Analytics;
+using Kestro.Utility;
 
 /// <summary>
 /// Attribution events for the attribution service: starts its SDK with the app token when made and sends one event
 /// per tracking operation, each with its own token. The tokens are settings of the scene; the values here are the
 /// defaults. Kept across scenes once made; a later copy destroys itself.
 /// </summary>
-public sealed class Adjust_Manager : Component
+public sealed class Adjust_Manager : KeptInstance<Adjust_Manager>
 {
     /// <summary>Stored once the engaged-user event went to the attribution service.</summary>
     public const string EngagedUserKey = "AdjustEngagedUser";
-
-    private static readonly RunLocal<Adjust_Manager?> s_instance = new();
 
     public string appToken = "k2vp5sa9dqlu";
     public string gameLogoLoginToken = "t6xq4v";
@@ -24,28 +23,10 @@ public sealed class Adjust_Manager : Component
     public string engagedUserToken = "x6gp2j";
     public string testEventToken = "p9kd2m";
 
-    public static Adjust_Manager? instance
-    {
-        get => s_instance.Value;
-        private set => s_instance.Value = value;
-    }
-
     protected override void OnCreate()
     {
-        if (instance is not null && Alive(instance))
-        {
-            SceneObject.Destroy(Object);
-            Log.Info("Adjust_Manager already exists, destory object");
-            return;
-        }
-        instance = this;
-        SceneObject.KeepAcrossScenes(Object);
+        if (!BecomeInstance("Adjust_Manager already exists, destory object")) return;
         AdjustSdk.Start(new AdjustConfig(appToken, AdjustEnvironment.Production, AdjustLogLevel.Verbose));
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     public void GameLogoLogin() => Track(gameLogoLoginToken);

@@ -3,40 +3,22 @@ using Folio;
 using Folio.Storage;
 using Kestro.Account;
 using Platform.Facebook;
+using Kestro.Utility;
 
 /// <summary>
 /// Facebook app events: activates the app with Facebook when made and whenever the app comes back from a pause,
 /// and queues each app event until the SDK is initialised. Kept across scenes once made; a later copy removes
 /// itself silently.
 /// </summary>
-public sealed class FacebookAnalyticsManager : Component
+public sealed class FacebookAnalyticsManager : KeptInstance<FacebookAnalyticsManager>
 {
     /// <summary>Stored once the engaged-user event went to Facebook.</summary>
     public const string EngagedUserKey = "FBEngagedUser";
 
-    private static readonly RunLocal<FacebookAnalyticsManager?> s_instance = new();
-
-    public static FacebookAnalyticsManager? instance
-    {
-        get => s_instance.Value;
-        private set => s_instance.Value = value;
-    }
-
     protected override void OnCreate()
     {
-        if (instance is not null && Alive(instance))
-        {
-            SceneObject.Destroy(Object);
-            return;
-        }
-        instance = this;
-        SceneObject.KeepAcrossScenes(Object);
+        if (!BecomeInstance()) return;
         Activate();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -1,22 +1,16 @@
 using System.Globalization;
 using Folio;
 using Platform.Analytics;
+using Kestro.Utility;
 
 /// <summary>
 /// Custom events for the engine maker's analytics service: the first-run events, chapter starts and completions,
 /// style purchases and uses, and choice picks, each logged with the service's answer. Nothing is sent while
 /// <see cref="isSendDataToAnalytics"/> is off. Kept across scenes once made; a later copy destroys itself.
 /// </summary>
-public sealed class OrvexAnalyticsManager : Component
+public sealed class OrvexAnalyticsManager : KeptInstance<OrvexAnalyticsManager>
 {
-    private static readonly RunLocal<OrvexAnalyticsManager?> s_instance = new();
     private static readonly RunLocal<bool> s_send = new(() => true);
-
-    public static OrvexAnalyticsManager? instance
-    {
-        get => s_instance.Value;
-        private set => s_instance.Value = value;
-    }
 
     /// <summary>Whether custom events go out; on when the app starts.</summary>
     public static bool isSendDataToAnalytics
@@ -25,22 +19,7 @@ public sealed class OrvexAnalyticsManager : Component
         set => s_send.Value = value;
     }
 
-    protected override void OnCreate()
-    {
-        if (instance is not null && Alive(instance))
-        {
-            SceneObject.Destroy(Object);
-            Log.Info("OrvexAnalyticsManager already exists, destory object");
-            return;
-        }
-        instance = this;
-        SceneObject.KeepAcrossScenes(Object);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnCreate() => BecomeInstance("OrvexAnalyticsManager already exists, destory object");
 
     /// <summary>A chapter's event name: the book, " Chapter ", the chapter number and the ending.</summary>
     public static string ChapterEvent(string bookName, int bookChapter, string ending) =>

@@ -1,41 +1,20 @@
 using Folio;
 using Folio.Particles;
+using Kestro.Utility;
 
 /// <summary>
 /// The reward effects: coins, and gems and tickets at a rate of the amount given, with the reward chime. One
 /// controller lives from the start scene to the end of the app.
 /// </summary>
-public sealed class ParticleController : Component
+public sealed class ParticleController : KeptInstance<ParticleController>
 {
     public const int MaxRate = 1500;
-
-    private static readonly RunLocal<ParticleController?> s_instance = new();
 
     public ParticleSystem? getCoinParticleEffect;
     public ParticleSystem? getGemParticleEffect;
     public ParticleSystem? getTicketParticleEffect;
 
-    public static ParticleController? instance
-    {
-        get => s_instance.Value;
-        private set => s_instance.Value = value;
-    }
-
-    protected override void OnCreate()
-    {
-        if (instance is not null && Alive(instance))
-        {
-            Destroy(this);
-            return;
-        }
-        instance = this;
-        SceneObject.KeepAcrossScenes(Object);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnCreate() => BecomeInstance(wholeObject: false);
 
     public void ShowGetCoinEffect() => getCoinParticleEffect?.Play();
 

@@ -10,14 +10,12 @@ using Kestro.Story.UI;
 /// "LanguageIndex"), the UI string table read once per run, and the bindings, shelves, built-in shelves and banners that refresh
 /// when the language changes. One per run, kept across scenes; a later copy removes itself without a word.
 /// </summary>
-public sealed partial class MultiLanguageManager : Component
+public sealed partial class MultiLanguageManager : KeptInstance<MultiLanguageManager>
 {
     public const string LanguageIndexKey = "LanguageIndex";
 
     /// <summary>Where the string table is among the built-in resources when no table is given.</summary>
     public const string DefaultTablePath = "Localisation/strings";
-
-    private static readonly RunLocal<MultiLanguageManager?> s_instance = new();
 
     /// <summary>The UI string table; the built-in one when left unset.</summary>
     public TextAsset? dataCsv;
@@ -40,12 +38,6 @@ public sealed partial class MultiLanguageManager : Component
     /// <summary>Every row of the table as split, for inspection.</summary>
     public List<display> displayrow = [];
 
-    public static MultiLanguageManager? instance
-    {
-        get => s_instance.Value;
-        private set => s_instance.Value = value;
-    }
-
     /// <summary>The texts of one key, by language index.</summary>
 #pragma warning disable CS8981 // the names are the ones the rest of the app uses
     public sealed class query
@@ -62,14 +54,8 @@ public sealed partial class MultiLanguageManager : Component
 
     protected override void OnCreate()
     {
-        if (instance is not null && Alive(instance))
-        {
-            SceneObject.Destroy(Object);
-            return;
-        }
-        instance = this;
+        if (!BecomeInstance()) return;
         LanguageIndex.reader = ReadLangIndex;
-        SceneObject.KeepAcrossScenes(Object);
     }
 
     protected override void OnStart()
@@ -83,7 +69,7 @@ public sealed partial class MultiLanguageManager : Component
     protected override void OnDestroy()
     {
         if (instance != this) return;
-        instance = null;
+        base.OnDestroy();
         LanguageIndex.reader = null;
     }
 

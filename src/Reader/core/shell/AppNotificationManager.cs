@@ -1,18 +1,17 @@
 using System.Globalization;
 using Folio;
 using Platform.Notifications;
+using Kestro.Utility;
 
 /// <summary>
 /// The reminder notifications: each start cancels what was scheduled before and schedules seven reminders, at
 /// 09:30 and 16:30 local time from tomorrow on, the first two always the same pairs and the other five in a random
 /// order. Kept across scenes once made; a later copy destroys itself.
 /// </summary>
-public sealed class AppNotificationManager : Component
+public sealed class AppNotificationManager : KeptInstance<AppNotificationManager>
 {
     public const string ChannelId = "channel_id";
     public const string SmallIcon = "icon_0", LargeIcon = "icon_1";
-
-    private static readonly RunLocal<AppNotificationManager?> s_instance = new();
 
     public string[] pushTitle =
     [
@@ -45,30 +44,9 @@ public sealed class AppNotificationManager : Component
     /// <summary>Where the shuffle draws from; a scene or a test may give a seeded one.</summary>
     public Random random = new();
 
-    public static AppNotificationManager? instance
-    {
-        get => s_instance.Value;
-        private set => s_instance.Value = value;
-    }
-
     public static NotificationChannel Channel { get; } = new(ChannelId, "Notification Channel", "Reminder Notification", 3);
 
-    protected override void OnCreate()
-    {
-        if (instance is not null && Alive(instance))
-        {
-            SceneObject.Destroy(Object);
-            Log.Info("GameNotificationManager already exists, destory object");
-            return;
-        }
-        instance = this;
-        SceneObject.KeepAcrossScenes(Object);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnCreate() => BecomeInstance("GameNotificationManager already exists, destory object");
 
     protected override void OnStart()
     {

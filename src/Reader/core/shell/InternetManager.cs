@@ -3,6 +3,7 @@ using Folio;
 using Folio.Timing;
 using Folio.UI;
 using Kestro.Story.UI;
+using Kestro.Utility;
 
 /// <summary>
 /// The connectivity guard every screen asks before a network action. A check reads the device's network state
@@ -11,12 +12,10 @@ using Kestro.Story.UI;
 /// not answer (the device online) shows the same pop-up with the back end named; its retry then first asks the back
 /// end, and reloads the home scene only once it answers. One guard lives from the start scene to the end of the app.
 /// </summary>
-public sealed class InternetManager : Component, IConnectivityGuard
+public sealed class InternetManager : KeptInstance<InternetManager>, IConnectivityGuard
 {
     public const string HomeSceneName = "KSExampleBookshelf";
     public const float RetryDelaySeconds = 0.5f;
-
-    private static readonly RunLocal<InternetManager?> s_instance = new();
 
     /// <summary>The pop-up's canvas, shown while the device is offline.</summary>
     public SceneObject? canvas_NoInternetPopup;
@@ -39,29 +38,15 @@ public sealed class InternetManager : Component, IConnectivityGuard
     public const string BackendTitle = "Can't reach the stories";
     public const string BackendMessage = "Our story server is not answering. Please try again in a moment.";
 
-    public static InternetManager? instance
-    {
-        get => s_instance.Value;
-        private set => s_instance.Value = value;
-    }
-
     protected override void OnCreate()
     {
-        if (instance is not null && Alive(instance))
-        {
-            Log.Info("Internet manager already exists, destory object");
-            SceneObject.Destroy(Object);
-            return;
-        }
-        instance = this;
-        SceneObject.KeepAcrossScenes(Object);
+        if (!BecomeInstance("Internet manager already exists, destory object")) return;
         ConnectivityGuard.current = this;
     }
 
     protected override void OnDestroy()
     {
-        if (instance != this) return;
-        instance = null;
+        base.OnDestroy();
         if (ConnectivityGuard.current == this) ConnectivityGuard.current = null;
     }
 

@@ -3,17 +3,17 @@ using Folio;
 using Folio.UI;
 using Kestro.API;
 using Kestro.Story;
+using Kestro.Utility;
 
 /// <summary>
 /// Shows the build version and, when its check is run, blocks an out-of-date build with the forced-update pop-up.
 /// The live version is the title of a version-holder book on the back end, with the word "QuibblyAndroid" taken
 /// out: three numbers, compared with the build's part by part.
 /// </summary>
-public sealed class VersionManager : Component
+public sealed class VersionManager : KeptInstance<VersionManager>
 {
     public const string TitleMarker = "QuibblyAndroid";
 
-    private static readonly RunLocal<VersionManager?> s_instance = new();
     private static readonly RunLocal<Action<Uri>?> s_opener = new();
 
     /// <summary>Opens a checked address instead of the desktop's browser, for this run of the game (tests); null goes back to the browser.</summary>
@@ -38,27 +38,10 @@ public sealed class VersionManager : Component
     /// <summary>The app's store page.</summary>
     public string storePageUrl = "";
 
-    public static VersionManager? instance
-    {
-        get => s_instance.Value;
-        private set => s_instance.Value = value;
-    }
-
     protected override void OnCreate()
     {
-        if (instance is not null && Alive(instance))
-        {
-            SceneObject.Destroy(Object);
-            return;
-        }
-        instance = this;
-        SceneObject.KeepAcrossScenes(Object);
+        if (!BecomeInstance()) return;
         if (versionText is not null) versionText.Text = "Version " + Application.version;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     /// <summary>Fetches the live version and shows the forced-update pop-up when the build is older.</summary>

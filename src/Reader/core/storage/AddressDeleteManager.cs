@@ -2,6 +2,7 @@ using System.Globalization;
 using Folio;
 using Folio.Bundles;
 using Folio.Storage;
+using Kestro.Utility;
 
 namespace Kestro;
 
@@ -10,15 +11,13 @@ namespace Kestro;
 /// recently: once more than two books are listed, the one read longest ago loses its files, except those that a
 /// kept book needs too (shared music and sounds). Records are exact bundle file names.
 /// </summary>
-public sealed class AddressDeleteManager : Component, IAddressDeleteManager
+public sealed class AddressDeleteManager : KeptInstance<AddressDeleteManager>, IAddressDeleteManager
 {
     public const string BookCountKey = "AddressRecord_BookCount";
     public const string RecordKeyPrefix = "AddressRecord_";
 
     /// <summary>Shorter records cannot be a bundle file name ("x.zip" at the least).</summary>
     private const int ShortestRecord = 5;
-
-    private static readonly RunLocal<AddressDeleteManager?> s_instance = new();
 
     public string m_nowBookID = "";
     public int m_nowChapterIndex;
@@ -30,12 +29,6 @@ public sealed class AddressDeleteManager : Component, IAddressDeleteManager
     public List<string> m_tobeDeleteRecordStore = [];
     public string m_tobeDeleteRecord = "";
     private bool m_read;
-
-    public static AddressDeleteManager? instance
-    {
-        get => s_instance.Value;
-        private set => s_instance.Value = value;
-    }
 
     /// <summary>The live instance, made (and kept across scenes) when there is none.</summary>
     public static AddressDeleteManager Instance
@@ -50,16 +43,7 @@ public sealed class AddressDeleteManager : Component, IAddressDeleteManager
 
     public string nowBookID => m_nowBookID;
 
-    protected override void OnCreate()
-    {
-        if (instance is not null && Alive(instance) && instance != this)
-        {
-            SceneObject.Destroy(Object);
-            return;
-        }
-        instance = this;
-        SceneObject.KeepAcrossScenes(Object);
-    }
+    protected override void OnCreate() => BecomeInstance();
 
     protected override void OnEnable()
     {
@@ -67,11 +51,6 @@ public sealed class AddressDeleteManager : Component, IAddressDeleteManager
         m_read = true;
         m_addressBookCount = Prefs.GetString(BookCountKey, "");
         m_addressBookStore = m_addressBookCount.Split(':', StringSplitOptions.RemoveEmptyEntries).ToList();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     public void InitNowAddressRecordData(string _bookID, int _chapterIndex)

@@ -1,13 +1,12 @@
 using Folio;
+using Kestro.Utility;
 
 /// <summary>
 /// The hashtag table: each hashtag id with its text in English and in Portuguese, read in the current language.
 /// One per run, kept across scenes.
 /// </summary>
-public sealed class HashTagManager : Component
+public sealed class HashTagManager : KeptInstance<HashTagManager>
 {
-    private static readonly RunLocal<HashTagManager?> s_instance = new();
-
     /// <summary>The table as set up: id, then the texts (0 English, 1 Portuguese). Emptied once read.</summary>
     public List<HashTag> hashTags = [];
 
@@ -16,29 +15,13 @@ public sealed class HashTagManager : Component
 
     private bool _read;
 
-    public static HashTagManager? instance
-    {
-        get => s_instance.Value;
-        private set => s_instance.Value = value;
-    }
-
     public sealed class HashTag
     {
         public string id = "";
         public string[] hashTag = [];
     }
 
-    protected override void OnCreate()
-    {
-        if (instance is not null && Alive(instance))
-        {
-            Log.Info("HashTagManager already exists, destory object");
-            SceneObject.Destroy(Object);
-            return;
-        }
-        instance = this;
-        SceneObject.KeepAcrossScenes(Object);
-    }
+    protected override void OnCreate() => BecomeInstance("HashTagManager already exists, destory object");
 
     protected override void OnEnable()
     {
@@ -50,11 +33,6 @@ public sealed class HashTagManager : Component
             hashTagsDict_1[pair.id] = pair.hashTag.Length > 1 ? pair.hashTag[1] : "";
         }
         hashTags.Clear();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     /// <summary>The hashtag's text in the current language; empty (logged) for an unknown id or another language.</summary>

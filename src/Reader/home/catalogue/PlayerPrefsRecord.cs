@@ -3,6 +3,7 @@ using Folio.Storage;
 using Folio.Timing;
 using Folio.UI;
 using Kestro.Story.UI;
+using Kestro.Utility;
 
 namespace Kestro.Story;
 
@@ -15,13 +16,12 @@ namespace Kestro.Story;
 /// until the record is next created. One record per run, kept across scenes with its cards; it becomes the
 /// run's <see cref="ReadingLists.current"/>. Ids are compared exactly, and an empty id is never stored.
 /// </summary>
-public sealed class PlayerPrefsRecord : Component, IReadingLists
+public sealed class PlayerPrefsRecord : KeptInstance<PlayerPrefsRecord>, IReadingLists
 {
     public const int SlotCount = 10;
     public const string FavouriteKeyPrefix = "MY_FAVOURITE_READ_";
     public const string LastReadingKeyPrefix = "LAST_READING_";
 
-    private static readonly RunLocal<PlayerPrefsRecord?> s_instance = new();
     private static readonly RunLocal<Dictionary<string, UIFavouriteBook>> s_favBookDict = new(() => new(StringComparer.Ordinal));
 
     public readonly string[] myFavouriteKey = Keys(FavouriteKeyPrefix);
@@ -35,34 +35,20 @@ public sealed class PlayerPrefsRecord : Component, IReadingLists
     public Template<UIFavouriteBook>? m_uIFavouriteBook;
     public Template<UIContinueBook>? m_uIContinueBook;
 
-    public static PlayerPrefsRecord? instance
-    {
-        get => s_instance.Value;
-        private set => s_instance.Value = value;
-    }
-
     /// <summary>The favourite cards by book id, for the whole run.</summary>
     public static Dictionary<string, UIFavouriteBook> favBookDict => s_favBookDict.Value;
 
     protected override void OnCreate()
     {
-        if (instance is not null && Alive(instance))
-        {
-            SceneObject.Destroy(Object);
-            Log.Info("PlayerPrefsRecord already exists, destory object");
-            return;
-        }
-        instance = this;
+        if (!BecomeInstance("PlayerPrefsRecord already exists, destory object")) return;
         ReadingLists.current = this;
-        SceneObject.KeepAcrossScenes(Object);
         LoadPlayerFavourite();
         LoadPlayerRecord();
     }
 
     protected override void OnDestroy()
     {
-        if (instance != this) return;
-        instance = null;
+        base.OnDestroy();
         if (ReadingLists.current == this) ReadingLists.current = null;
     }
 

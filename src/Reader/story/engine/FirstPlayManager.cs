@@ -3,6 +3,7 @@ using Folio.Storage;
 using Folio.Timing;
 using Folio.UI;
 using Kestro.Account;
+using Kestro.Utility;
 
 namespace Kestro.Story;
 
@@ -11,12 +12,10 @@ namespace Kestro.Story;
 /// the new guest account's starting balances by 960 gems and 997 tickets (once that account is signed in), sets
 /// the music and sound switches on once, and offers the built-in books on the first-play overlay (in English only).
 /// </summary>
-public sealed class FirstPlayManager : Component
+public sealed class FirstPlayManager : KeptInstance<FirstPlayManager>
 {
     public const string FirstPlayKey = "ISFIRSTPLAY";
     public const int StartGemsTaken = 960, StartTicketsTaken = 997;
-
-    private static readonly RunLocal<FirstPlayManager?> s_instance = new();
 
     public bool isFirstPlay = true;
 
@@ -31,33 +30,15 @@ public sealed class FirstPlayManager : Component
     /// </summary>
     public Func<int> languageIndex = () => MultiLanguageManager.instance?.ReadLangIndex() ?? 0;
 
-    public static FirstPlayManager? instance
-    {
-        get => s_instance.Value;
-        private set => s_instance.Value = value;
-    }
-
     /// <summary>The wake-up's balance changes: done once they were made, or at once when there are none to make.</summary>
     public Task wakeUp { get; private set; } = Task.CompletedTask;
 
     protected override void OnCreate()
     {
-        if (instance is not null && Alive(instance))
-        {
-            SceneObject.Destroy(Object);
-            Log.Info("FirstPlayManager already exists, destory object");
-            return;
-        }
-        instance = this;
-        SceneObject.KeepAcrossScenes(Object);
+        if (!BecomeInstance("FirstPlayManager already exists, destory object")) return;
         isFirstPlay = !Prefs.HasKey(FirstPlayKey);
         if (isFirstPlay) wakeUp = LowerStartingBalances();
         ShowOverlayAndSwitches();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Folio;
 using Folio.UI;
+using Kestro.Utility;
 
 namespace Kestro.Story.UI;
 
@@ -8,10 +9,8 @@ namespace Kestro.Story.UI;
 /// The home screen's affection tab: a bar and a relationship level word for each love interest, read fresh each
 /// time the tab is shown. One instance lives across scenes; a later copy removes itself.
 /// </summary>
-public sealed class AffectionDisplayer : Component
+public sealed class AffectionDisplayer : KeptInstance<AffectionDisplayer>
 {
-    private static readonly RunLocal<AffectionDisplayer?> s_instance = new();
-
     public SceneObject? affectionDisplayPanel;
     public Slider? dravikSlider, tobekSlider, caspenSlider;
     public Label? dravikRelationshipText, tobekRelationshipText, caspenRelationshipText;
@@ -19,27 +18,7 @@ public sealed class AffectionDisplayer : Component
     /// <summary>Each love interest's points as "n / 215"; shown beside the bar.</summary>
     public Label? dravikPointsText, tobekPointsText, caspenPointsText;
 
-    public static AffectionDisplayer? instance
-    {
-        get => s_instance.Value;
-        private set => s_instance.Value = value;
-    }
-
-    protected override void OnCreate()
-    {
-        if (instance is not null && Alive(instance))
-        {
-            SceneObject.Destroy(Object);
-            return;
-        }
-        instance = this;
-        SceneObject.KeepAcrossScenes(Object);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnCreate() => BecomeInstance();
 
     /// <summary>Shows the tab with fresh totals, or hides it.</summary>
     public void EnableAffectionDisplayPanel(bool stat)

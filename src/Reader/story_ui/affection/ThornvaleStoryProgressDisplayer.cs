@@ -1,6 +1,7 @@
 using Folio;
 using Folio.Rendering;
 using Folio.UI;
+using Kestro.Utility;
 
 namespace Kestro.Story.UI;
 
@@ -9,35 +10,13 @@ namespace Kestro.Story.UI;
 /// and tinted with <see cref="disabledColor"/> for the others. One instance lives across scenes; a later copy
 /// removes itself.
 /// </summary>
-public sealed class ThornvaleStoryProgressDisplayer : Component
+public sealed class ThornvaleStoryProgressDisplayer : KeptInstance<ThornvaleStoryProgressDisplayer>
 {
-    private static readonly RunLocal<ThornvaleStoryProgressDisplayer?> s_instance = new();
-
     public SceneObject? thornvaleStoryProgressDisplayerPanel;
     public Image? normalEnding, dravikEnding, tobekEnding, caspenEnding, allCharacterEnding, aloneCharacterEnding;
     public Color disabledColor = new(0.35f, 0.32f, 0.4f, 1f);
 
-    public static ThornvaleStoryProgressDisplayer? instance
-    {
-        get => s_instance.Value;
-        private set => s_instance.Value = value;
-    }
-
-    protected override void OnCreate()
-    {
-        if (instance is not null && Alive(instance))
-        {
-            SceneObject.Destroy(Object);
-            return;
-        }
-        instance = this;
-        SceneObject.KeepAcrossScenes(Object);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnCreate() => BecomeInstance();
 
     /// <summary>Shows the tab with fresh pictures, or hides it.</summary>
     public void EnableThornvaleStoryProgressPanel(bool stat)

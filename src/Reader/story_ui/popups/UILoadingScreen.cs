@@ -4,6 +4,7 @@ using System.Numerics;
 using Folio;
 using Folio.Timing;
 using Folio.UI;
+using Kestro.Utility;
 
 namespace Kestro.Story.UI;
 
@@ -13,12 +14,10 @@ namespace Kestro.Story.UI;
 /// finished; a new line meanwhile cancels the hide. Kept across scenes; a later copy removes itself. The scene
 /// loader's loading screen is the one the app's loading jobs show; nothing in the app opens this overlay yet.
 /// </summary>
-public sealed class UILoadingScreen : Component
+public sealed class UILoadingScreen : KeptInstance<UILoadingScreen>
 {
     /// <summary>The bar's full width.</summary>
     public const float FullWidth = 712;
-
-    private static readonly RunLocal<UILoadingScreen?> s_instance = new();
 
     public readonly Dictionary<int, UILoadingProgress> m_progresses = [];
     public CanvasGroup? m_canvasGroup;
@@ -39,12 +38,6 @@ public sealed class UILoadingScreen : Component
 
     private Routine? m_delayedHide, m_textLoop, m_widen;
 
-    public static UILoadingScreen? instance
-    {
-        get => s_instance.Value;
-        private set => s_instance.Value = value;
-    }
-
     /// <summary>Whether the overlay is up.</summary>
     public bool isShown => m_canvasGroup is { Alpha: > 0 };
 
@@ -57,21 +50,7 @@ public sealed class UILoadingScreen : Component
         }
     }
 
-    protected override void OnCreate()
-    {
-        if (instance is not null && Alive(instance))
-        {
-            Destroy(this);
-            return;
-        }
-        SceneObject.KeepAcrossScenes(Object);
-        instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnCreate() => BecomeInstance(wholeObject: false);
 
     /// <summary>Opens a progress line under <paramref name="label"/> and shows the overlay; gives the line's id.</summary>
     public int Show(string label)
