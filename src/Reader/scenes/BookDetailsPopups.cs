@@ -38,6 +38,9 @@ internal static class BookDetailsPopups
 
         var title = Text("BookTitle", panel.Object, "", 60, Ink, FontStyle.Bold);
         title.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(860, 90), new Vector2(0, -800));
+        // A long title (a built-in book shows its chapter's here) shrinks onto its line instead of running into the
+        // chapter line under it.
+        ShrinkToFit(title, 32);
         var firstChapter = Text("FirstChapterTitle", panel.Object, "", 1, Ink);
         firstChapter.Object.SetActive(false);
         var bookDesc = Text("BookDescription", panel.Object, "", 1, Ink);
@@ -53,6 +56,7 @@ internal static class BookDetailsPopups
 
         var chapterDesc = Text("ChapterDescription", panel.Object, "", 38, Ink);
         chapterDesc.RectTransform.Place(new Vector2(0.5f, 1), new Vector2(820, 230), new Vector2(0, -990));
+        ShrinkToFit(chapterDesc, 26);
         details.m_chapterDesc = chapterDesc;
 
         var (play, playLabel) = Button("PlayButton", panel.Object, "UI/button_primary", "Play Now");
@@ -177,4 +181,11 @@ internal static class BookDetailsPopups
     }
 
     private static RectTransform RectTransform(this Component component) => (RectTransform)component.Transform;
+
+    private static void ShrinkToFit(Label label, float smallest)
+    {
+        label.BestFit = true;
+        label.MinFontSize = smallest;
+        label.MaxFontSize = label.FontSize;
+    }
 }

@@ -54,6 +54,14 @@ public sealed class OfflineShelfTests(BackendFixture backend) : IClassFixture<Ba
         Assert.NotNull(book.coverArr[0]);
         Assert.Same(book.coverArr[0], details.bookCover_Large!.Sprite);
         Assert.False(game.Log.Contains("books/" + bookId));
+
+        // Every chapter's title stays inside its line, clear of the "Chapter n of m" line under it.
+        var title = details.m_bookTitleText;
+        foreach (var chapterTitle in book.titleArr.Select(t => t.translationValue[language]))
+        {
+            title.Text = chapterTitle;
+            Assert.True(title.PreferredHeight <= title.RectTransform.Rect.Height + 0.5f, $"\"{chapterTitle}\" needs {title.PreferredHeight}");
+        }
     }
 
     [Fact]
