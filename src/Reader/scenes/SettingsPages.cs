@@ -40,6 +40,7 @@ internal static class SettingsPages
         (page.facebookLoginBtn, page.facebookLogoutBtn) = LinkRow(panel, "Facebook", "UI/icon_facebook", ref y);
         (page.googleLoginBtn, page.googleLogoutBtn) = LinkRow(panel, "Google", "UI/icon_google", ref y);
         var language = RowButton(panel, "Language", "Settings_Language", "UI/lang_en", ref y);
+        language.AddComponent<LanguageBadge>().badge = language.Object.Find("Icon")!.GetComponent<Image>();
         language.OnClick.AddListener(page.ButtonOpenLanguagePanel);
         UserIdRow(panel, popups.Object, ref y);
         y -= 20;

@@ -56,6 +56,7 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
         new(Home, typeof(UILibrary)),
         new(Home, typeof(UIMainScreen)),
         new(Home, typeof(UILoadingPopup)),
+        new(Home, typeof(LanguageBadge), Shown: false),
         new(Home, typeof(UIBookDetails), Shown: false),
         new(Home, typeof(UIPopupNoInternet)),
         new(Home, typeof(CacheBookShelf)),

@@ -30,6 +30,8 @@ public sealed class LanguagePageTests(BackendFixture backend) : IClassFixture<Ba
         Assert.Equal(["English", "Português"], list.recordLanguageObjs.Select(e => e.name_lanuage!.Text));
         Assert.Equal((true, false), (language.SelectedIcon[0].Object.ActiveSelf, language.SelectedIcon[1].Object.ActiveSelf));
         var englishShelves = ShownShelves();
+        var badge = languageRow.Object.Find("Icon")!.GetComponent<Image>()!;
+        Assert.Same(list.recordLanguageObjs[0].icon_language!.Sprite, badge.Sprite);
 
         list.recordLanguageObjs[1].deselectBtn!.Press();
         game.Test.Frames(2);
@@ -40,6 +42,7 @@ public sealed class LanguagePageTests(BackendFixture backend) : IClassFixture<Ba
         Assert.Equal("Definições", Text(page, "Title"));
         Assert.Equal("Música", page.enableMusicBtn!.Object.Parent!.GetComponentsInChildren<Label>(includeInactive: true).First(l => l.Object.Name == "Caption").Text);
         Assert.NotEqual(englishShelves, ShownShelves());
+        Assert.Same(list.recordLanguageObjs[1].icon_language!.Sprite, badge.Sprite);
         Assert.All(SceneObject.FindObjectOfType<UIBookBanner>()!.bannerButtons, b => Assert.False(b.Interactable));
 
         list.recordLanguageObjs[0].deselectBtn!.Press();
@@ -48,6 +51,7 @@ public sealed class LanguagePageTests(BackendFixture backend) : IClassFixture<Ba
         Assert.Equal(0, language.ReadLangIndex());
         Assert.Equal("Settings", Text(page, "Title"));
         Assert.Equal(englishShelves, ShownShelves());
+        Assert.Same(list.recordLanguageObjs[0].icon_language!.Sprite, badge.Sprite);
         Assert.All(SceneObject.FindObjectOfType<UIBookBanner>()!.bannerButtons, b => Assert.True(b.Interactable));
     }
 
