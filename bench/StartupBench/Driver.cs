@@ -34,6 +34,8 @@ public sealed class Driver(DriverSettings settings)
         var line = new List<double>();
         var homeFast = new List<double>();
         var lineFast = new List<double>();
+        var start = new List<double>();
+        var startFast = new List<double>();
         for (int run = 0; run < settings.Runs; run++)
         {
             using (var child = ChildRun.Start(["bare"]))
@@ -42,15 +44,17 @@ public sealed class Driver(DriverSettings settings)
             {
                 using var data = new TempFolder("launch");
                 using var child = ChildRun.Start(AppArgs("line", data.Path, pauses ? null : "--no-pauses", shot: $"launch{(pauses ? "" : "-fast")}-{run}"));
+                (pauses ? start : startFast).Add(child.WaitFor("start"));
                 (pauses ? home : homeFast).Add(child.WaitFor("home"));
                 (pauses ? line : lineFast).Add(child.WaitFor("line"));
                 child.WaitForExit();
             }
-            Console.WriteLine($"  run {run + 1}: bare {bare[^1]:F0} ms; home {home[^1]:F0} / {homeFast[^1]:F0} ms; first line {line[^1]:F0} / {lineFast[^1]:F0} ms (with / without the pauses); load {Load()}");
+            Console.WriteLine($"  run {run + 1}: bare {bare[^1]:F0} ms; Start pressed {start[^1]:F0} / {startFast[^1]:F0} ms; home {home[^1]:F0} / {homeFast[^1]:F0} ms; first line {line[^1]:F0} / {lineFast[^1]:F0} ms (with / without the pauses); load {Load()}");
         }
         double b = Median(bare);
         Console.WriteLine($"Launch (medians of {settings.Runs}, each run its own process, timed from the process's start; load {Load()}):");
         Console.WriteLine($"  bare raylib window, first frame:          {b,7:F0} ms");
+        Console.WriteLine($"  the app's Start pressed (its first frame): {Median(start.Concat(startFast).ToList()),6:F0} ms");
         Console.WriteLine($"  home screen drawn, with the pauses:       {Median(home),7:F0} ms = {Median(home) / b,5:F1} x");
         Console.WriteLine($"  home screen drawn, without the pauses:    {Median(homeFast),7:F0} ms = {Median(homeFast) / b,5:F1} x (goal 8 x: {Met(Median(homeFast) / b <= 8)})");
         Console.WriteLine($"  first line's letters, with the pauses:    {Median(line),7:F0} ms = {Median(line) / b,5:F1} x");
@@ -155,6 +159,7 @@ public sealed class ChildRun : IDisposable
     private readonly Stopwatch _clock;
     private readonly BlockingCollection<(string Name, double Ms)> _events = new();
     private readonly ConcurrentQueue<string> _tail = new();
+    private readonly Dictionary<string, double> _seen = new(StringComparer.Ordinal);
 
     private ChildRun(Process process, Stopwatch clock)
     {
@@ -213,11 +218,13 @@ public sealed class ChildRun : IDisposable
     /// <summary>The milliseconds from the child's start to its report of <paramref name="name"/>.</summary>
     public double WaitFor(string name)
     {
+        if (_seen.TryGetValue(name, out double seen)) return seen;
         var deadline = DateTime.UtcNow + TimeSpanLimit;
         while (true)
         {
             var left = deadline - DateTime.UtcNow;
             if (left <= TimeSpan.Zero || !_events.TryTake(out var e, left)) break;
+            _seen.TryAdd(e.Name, e.Ms);
             if (e.Name == name) return e.Ms;
             if (e.Name.StartsWith("failed", StringComparison.Ordinal)) throw Failure($"the child failed: {e.Name}");
         }
