@@ -182,9 +182,9 @@ public sealed class CoverStreamer : IFrameSystem
         }
         finally
         {
+            // This runs among the frame's main-thread continuations, so the frame's own measure, after layout,
+            // picks the next in line from where the cards are now.
             _inFlight--;
-            // The next in line starts now, without waiting for a frame that a still screen may not run.
-            StartQueued();
         }
     }
 
