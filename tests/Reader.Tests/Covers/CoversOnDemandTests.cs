@@ -175,4 +175,23 @@ public sealed class CoversOnDemandTests(ManyBooksBackend backend) : IClassFixtur
         Assert.Equal(BundleTextureState.Loaded, large.State);
         Assert.True(Decoded(largeKey));
     }
+
+    [Fact]
+    public void A_cover_that_comes_in_on_a_still_screen_is_drawn_in_the_frame_it_arrives_and_the_screen_then_goes_quiet()
+    {
+        using var home = BuildHome();
+        var game = home.Game.Test.Game;
+        var card = home.Shelf.m_uiDocuments[10];
+        Assert.Equal(BundleTextureState.Unloaded, Small(card).State);
+
+        // The strip is put where the card shows, in one frame; then nothing moves but the cover's load.
+        ScrollTo(home, 9, step: 100_000);
+        home.Game.Test.UntilWorkDone(() => Small(card).State == BundleTextureState.Loaded, "the card's cover");
+        Assert.True(game.Presented, "the frame the cover came in drew it");
+        home.Game.Test.UntilWorkDone(() => CoverStreamer.Current.LoadsInFlight == 0 && Waiting() == 0, "the covers near the screen");
+        home.Game.Test.Until(() => !game.Awake, "a quiet screen", maxFrames: 120);
+        int presented = game.FramesPresented;
+        home.Game.Test.Frames(5);
+        Assert.Equal(presented, game.FramesPresented);
+    }
 }
