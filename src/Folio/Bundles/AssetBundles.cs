@@ -363,8 +363,7 @@ public sealed class AssetBundles
     private void CloseArchive(string path)
     {
         OpenArchive? archive;
-        lock (_archives)
-            if (_archives.Remove(path, out archive)) { }
+        lock (_archives) _archives.Remove(path, out archive);
         archive?.Close();
     }
 
