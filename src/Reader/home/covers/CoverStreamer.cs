@@ -112,17 +112,19 @@ public sealed class CoverStreamer : IFrameSystem
     {
         _reach.Clear();
         double now = Time.unscaledTime;
-        foreach (var (texture, until) in _requested.ToList())
+        _freeing.Clear();
+        foreach (var (texture, until) in _requested)
         {
-            if (until < now || texture.IsDisposed) _requested.Remove(texture);
+            if (until < now || texture.IsDisposed) _freeing.Add(texture);
             else _reach[texture] = (-1, Reach.Near);
         }
-        _views.RemoveAll(view =>
+        foreach (var texture in _freeing) _requested.Remove(texture);
+        for (int i = _views.Count - 1; i >= 0; i--)
         {
-            if (Component.Alive(view)) return false;
-            _tracked.Remove(view);
-            return true;
-        });
+            if (Component.Alive(_views[i])) continue;
+            _tracked.Remove(_views[i]);
+            _views.RemoveAt(i);
+        }
         foreach (var view in _views)
         {
             if (view.Sprite?.Texture is not BundleTexture texture || texture.IsDisposed) continue;
