@@ -32,21 +32,7 @@ public sealed partial class RaylibGraphics
     public unsafe Texture CreateTexture(DecodedImage image)
     {
         if (image.Rgba is not { } rgba) return CreateTexture(image.Png ?? throw new InvalidDataException($"'{image.Name}' has no pixels."), image.Name);
-        Texture2D texture;
         fixed (byte* data = rgba)
-        {
-            var source = new Image
-            {
-                Data = data,
-                Width = image.Width,
-                Height = image.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            // The pixels are copied into video memory before this returns, so the pin can end here.
-            texture = RL.LoadTextureFromImage(source);
-        }
-        if (texture.Id == 0) throw new InvalidDataException($"'{image.Name}' could not be made into a texture.");
-        return Picture(texture, image.Name);
+            return Picture(data, image.Width, image.Height, image.Name);
     }
 }

@@ -77,18 +77,35 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
         if (!PngInfo.TryReadSize(png, out _, out _)) throw new InvalidDataException($"'{name}' is not a PNG.");
         var image = RL.LoadImageFromMemory(".png", png);
         if (image.Data == null) throw new InvalidDataException($"'{name}' could not be decoded.");
-        var texture = RL.LoadTextureFromImage(image);
-        RL.UnloadImage(image);
-        return Picture(texture, name);
+        try
+        {
+            if (image.Format != PixelFormat.UncompressedR8G8B8A8) RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            return Picture((byte*)image.Data, image.Width, image.Height, name);
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
     }
 
     /// <summary>
-    /// A picture uploaded to video memory, ready to draw at any size: with its smaller copies, so that drawn at a
-    /// half or a third of its size it averages its pixels instead of skipping them.
+    /// RGBA pixels uploaded to video memory, ready to draw at any size: with their smaller copies, so that drawn at
+    /// a half or a third of its size a picture averages its pixels instead of skipping them.
     /// </summary>
-    internal static RaylibTexture Picture(Texture2D texture, string name)
+    internal static unsafe RaylibTexture Picture(byte* rgba, int width, int height, string name)
     {
-        if (texture.Width > 1 || texture.Height > 1) RL.GenTextureMipmaps(ref texture);
+        byte* chain = Mipmaps.Chain(rgba, width, height, out int levels);
+        Texture2D texture;
+        try
+        {
+            var image = new Image { Data = chain, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = RL.LoadTextureFromImage(image);
+        }
+        finally
+        {
+            NativeMemory.Free(chain);
+        }
+        if (texture.Id == 0) throw new InvalidDataException($"'{name}' could not be made into a texture.");
         RL.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         RL.SetTextureWrap(texture, TextureWrap.Clamp);
         return new RaylibTexture(name, texture);

@@ -39,6 +39,8 @@ public sealed class WindowResolutionTests : IDisposable
 
     public void Dispose()
     {
+        // The next test's window opens at the size it asks for only once the server has answered: leave it there.
+        if (RL.GetScreenWidth() != 540 || RL.GetScreenHeight() != 960) Resize(540, 960);
         _window.Graphics.ReadBackWindow = false;
         _game.Dispose();
         _window.Dispose();
@@ -173,6 +175,7 @@ public sealed class WindowResolutionTests : IDisposable
     [WindowFact]
     public void A_window_resized_mid_run_draws_into_its_new_letterbox()
     {
+        Resize(540, 960);
         Box("Picture", _canvas.Object, new Vector2(270, 480), new Vector2(540, 960)).AddComponent<Image>().Color = Teal;
         var label = Box("Words", _canvas.Object, new Vector2(540, 1400), new Vector2(1000, 200)).AddComponent<Label>();
         label.Text = "Chapter one: the lighthouse";
@@ -223,6 +226,35 @@ public sealed class WindowResolutionTests : IDisposable
         var window = Window();
         int dark = window.Count(Ink, 0, 300, 360, 340, tolerance: 150);
         Assert.True(dark >= 30, $"{dark} pixels of the words are near the ink's colour");
+    }
+
+    /// <summary>
+    /// The canvas read back for a screenshot is the frame as a window of the canvas's own size shows it: pictures at
+    /// their size, a translucent veil, a masked panel with a picture over it and large text, pixel for pixel.
+    /// </summary>
+    [WindowFact]
+    public void The_canvas_read_back_is_the_frame_a_full_size_window_shows()
+    {
+        Resize(1080, 1920);
+        Box("Checkerboard", _canvas.Object, new Vector2(300, 300), new Vector2(240, 240)).AddComponent<Image>().Sprite = Checkerboard(240, decodedFirst: false);
+        Box("Veil", _canvas.Object, new Vector2(540, 700), new Vector2(800, 300)).AddComponent<Image>().Color = Ink.WithAlpha(0.4f);
+        Masked("Panel", top: 1100, bottom: 1400, Gold);
+        var over = Box("Over", _canvas.Object, new Vector2(540, 1250), new Vector2(300, 300)).AddComponent<Image>();
+        over.Color = Teal;
+        var label = Box("Words", _canvas.Object, new Vector2(540, 1650), new Vector2(1000, 200)).AddComponent<Label>();
+        label.Text = "Thornvale";
+        label.FontSize = 120;
+        label.Color = Ink;
+        _game.Frames(2);
+
+        var window = Window();
+        var canvas = CanvasPixels();
+        int differing = 0;
+        for (int i = 0; i < canvas.Rgba.Length; i += 4)
+            if (canvas.Rgba[i] != window.Rgba[i] || canvas.Rgba[i + 1] != window.Rgba[i + 1] || canvas.Rgba[i + 2] != window.Rgba[i + 2])
+                differing++;
+        Assert.Equal(0, differing);
+        Assert.True(canvas.Count(Ink, 0, 1550, 1080, 1750) > 2000, "the words show");
     }
 
     /// <summary>

@@ -1,0 +1,82 @@
+using System.Runtime.InteropServices;
+
+namespace Folio.Raylib;
+
+/// <summary>
+/// A picture's chain of smaller copies, each half the one before down to one pixel, made on the CPU: asking the
+/// driver to make them waits for its whole pipeline, several milliseconds a picture whatever its size. Each copy
+/// averages its four pixels weighted by their cover, so the colour of a transparent pixel does not darken the edges
+/// of what is drawn.
+/// </summary>
+internal static unsafe class Mipmaps
+{
+    /// <summary>How many copies a full chain has, the picture itself included.</summary>
+    public static int Levels(int width, int height)
+    {
+        int levels = 1;
+        for (int size = Math.Max(width, height); size > 1; size >>= 1) levels++;
+        return levels;
+    }
+
+    /// <summary>
+    /// The picture's RGBA pixels and all its smaller copies one after another, as an image with mipmaps holds
+    /// them; freed with <see cref="NativeMemory.Free"/>.
+    /// </summary>
+    public static byte* Chain(byte* rgba, int width, int height, out int levels)
+    {
+        levels = Levels(width, height);
+        long total = 0;
+        for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            total += (long)w * h * 4;
+        var chain = (byte*)NativeMemory.Alloc((nuint)total);
+        Buffer.MemoryCopy(rgba, chain, total, (long)width * height * 4);
+        byte* source = chain;
+        int sw = width, sh = height;
+        for (int i = 1; i < levels; i++)
+        {
+            int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
+            byte* target = source + (long)sw * sh * 4;
+            Halve(source, sw, sh, target, dw, dh);
+            source = target;
+            sw = dw;
+            sh = dh;
+        }
+        return chain;
+    }
+
+    private static void Halve(byte* source, int sw, int sh, byte* target, int dw, int dh)
+    {
+        for (int y = 0; y < dh; y++)
+        {
+            byte* row0 = source + (long)Math.Min(2 * y, sh - 1) * sw * 4;
+            byte* row1 = source + (long)Math.Min(2 * y + 1, sh - 1) * sw * 4;
+            byte* d = target + (long)y * dw * 4;
+            for (int x = 0; x < dw; x++, d += 4)
+            {
+                int x0 = Math.Min(2 * x, sw - 1) * 4, x1 = Math.Min(2 * x + 1, sw - 1) * 4;
+                byte* p0 = row0 + x0, p1 = row0 + x1, p2 = row1 + x0, p3 = row1 + x1;
+                int a0 = p0[3], a1 = p1[3], a2 = p2[3], a3 = p3[3];
+                int a = a0 + a1 + a2 + a3;
+                if (a == 4 * 255)
+                {
+                    d[0] = (byte)((p0[0] + p1[0] + p2[0] + p3[0] + 2) >> 2);
+                    d[1] = (byte)((p0[1] + p1[1] + p2[1] + p3[1] + 2) >> 2);
+                    d[2] = (byte)((p0[2] + p1[2] + p2[2] + p3[2] + 2) >> 2);
+                    d[3] = 255;
+                }
+                else if (a == 0)
+                {
+                    *(uint*)d = 0;
+                }
+                else
+                {
+                    int half = a / 2;
+                    d[0] = (byte)((p0[0] * a0 + p1[0] * a1 + p2[0] * a2 + p3[0] * a3 + half) / a);
+                    d[1] = (byte)((p0[1] * a0 + p1[1] * a1 + p2[1] * a2 + p3[1] * a3 + half) / a);
+                    d[2] = (byte)((p0[2] * a0 + p1[2] * a1 + p2[2] * a2 + p3[2] * a3 + half) / a);
+                    d[3] = (byte)((a + 2) >> 2);
+                }
+            }
+        }
+    }
+}

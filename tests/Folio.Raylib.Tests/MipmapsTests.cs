@@ -1,0 +1,72 @@
+namespace Folio.Raylib.Tests;
+
+/// <summary>A picture's chain of smaller copies, made on the CPU.</summary>
+public sealed unsafe class MipmapsTests
+{
+    [Theory]
+    [InlineData(1, 1, 1)]
+    [InlineData(2, 1, 2)]
+    [InlineData(56, 56, 6)]
+    [InlineData(1080, 1920, 11)]
+    [InlineData(808, 44, 10)]
+    public void A_chain_halves_down_to_one_pixel(int width, int height, int levels) =>
+        Assert.Equal(levels, Mipmaps.Levels(width, height));
+
+    /// <summary>
+    /// Each copy averages four pixels weighted by their cover: a red edge against transparent black stays red at
+    /// half cover, not a dark red; opaque pixels average plainly, and the odd last column of an odd width is left
+    /// out of the smaller copy as the driver would.
+    /// </summary>
+    [Fact]
+    public void A_copy_averages_colour_by_cover_so_edges_do_not_darken()
+    {
+        // 3 x 2: red opaque, transparent black, white | red opaque, transparent black, white.
+        byte[] rgba =
+        [
+            255, 0, 0, 255, 0, 0, 0, 0, 255, 255, 255, 255,
+            255, 0, 0, 255, 0, 0, 0, 0, 255, 255, 255, 255,
+        ];
+        fixed (byte* pixels = rgba)
+        {
+            byte* chain = Mipmaps.Chain(pixels, 3, 2, out int levels);
+            try
+            {
+                Assert.Equal(2, levels);
+                for (int i = 0; i < rgba.Length; i++) Assert.Equal(rgba[i], chain[i]);
+                byte* second = chain + rgba.Length;
+                Assert.Equal(new byte[] { 255, 0, 0, 128 }, new ReadOnlySpan<byte>(second, 4).ToArray());
+            }
+            finally
+            {
+                System.Runtime.InteropServices.NativeMemory.Free(chain);
+            }
+        }
+    }
+
+    [Fact]
+    public void Opaque_pixels_average_plainly_down_the_chain()
+    {
+        var rgba = new byte[4 * 4 * 4];
+        for (int p = 0; p < 16; p++)
+        {
+            byte v = (byte)(((p % 4) + (p / 4)) % 2 == 0 ? 255 : 0);
+            rgba[p * 4] = rgba[p * 4 + 1] = rgba[p * 4 + 2] = v;
+            rgba[p * 4 + 3] = 255;
+        }
+        fixed (byte* pixels = rgba)
+        {
+            byte* chain = Mipmaps.Chain(pixels, 4, 4, out int levels);
+            try
+            {
+                Assert.Equal(3, levels);
+                // Level 1 (2 x 2) and level 2 (1 x 1): every pixel mid grey, opaque.
+                for (int i = 0; i < 5; i++)
+                    Assert.Equal(new byte[] { 128, 128, 128, 255 }, new ReadOnlySpan<byte>(chain + 64 + i * 4, 4).ToArray());
+            }
+            finally
+            {
+                System.Runtime.InteropServices.NativeMemory.Free(chain);
+            }
+        }
+    }
+}
