@@ -77,6 +77,7 @@ public static class AppChild
         private readonly string mode;
         private readonly string? shot;
         private readonly Timer _nudge;
+        private Timer? _presented;
         private Step _step = Step.Start;
 
         public Probe(Game game, string mode, string? shot)
@@ -190,7 +191,12 @@ public static class AppChild
             if (shot is not null && Devices.Current.Graphics is RaylibGraphics graphics) graphics.SaveScreenshot($"{shot}-ready.png");
             game.RemoveSystem(this);
             if (mode == "shelf") Task.Delay(TimeSpan.FromSeconds(5)).ContinueWith(_ => Child.Report("settled"));
-            else Child.Report("ready");
+            else
+            {
+                Child.Report("ready");
+                // While it idles: how many frames ran and how many put a new picture on the screen, read off the main thread.
+                _presented = new Timer(_ => Child.Report($"presented {game.FramesPresented} {game.Clock.FrameCount}"), null, 0, 500);
+            }
         }
 
         /// <summary>Reads on, tapping the boxes and confirming the suggested name, to the first line typed out with two characters on stage.</summary>

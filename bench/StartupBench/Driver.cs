@@ -65,6 +65,7 @@ public sealed class Driver(DriverSettings settings)
     public void Idle()
     {
         double bare, home, story;
+        (double Ran, double Presented)? homeFrames, storyFrames;
         using (var child = ChildRun.Start(["bare-idle"]))
         {
             child.WaitFor("ready");
@@ -75,17 +76,19 @@ public sealed class Driver(DriverSettings settings)
         {
             child.WaitFor("ready");
             home = child.CpuOver(settings.IdleSeconds);
+            homeFrames = child.FramesPerSecond;
         }
         using (var data = new TempFolder("idle"))
         using (var child = ChildRun.Start(AppArgs("idle-story", data.Path, null, shot: "idle-story")))
         {
             child.WaitFor("ready");
             story = child.CpuOver(settings.IdleSeconds);
+            storyFrames = child.FramesPerSecond;
         }
         Console.WriteLine($"Idle CPU over {settings.IdleSeconds} s (user + system time of the process, in cores; load {Load()}):");
         Console.WriteLine($"  bare raylib window at 60 fps:           {bare,6:F3} cores");
-        Console.WriteLine($"  home screen:                            {home,6:F3} cores = {home / bare,5:F1} x (goal 2 x: {Met(home / bare <= 2)})");
-        Console.WriteLine($"  story line with two characters on stage: {story,5:F3} cores = {story / bare,5:F1} x (goal 4 x: {Met(story / bare <= 4)})");
+        Console.WriteLine($"  home screen:                            {home,6:F3} cores = {home / bare,5:F1} x (goal 2 x: {Met(home / bare <= 2)}); {Frames(homeFrames)}");
+        Console.WriteLine($"  story line with two characters on stage: {story,5:F3} cores = {story / bare,5:F1} x (goal 4 x: {Met(story / bare <= 4)}); {Frames(storyFrames)}");
     }
 
     /// <summary>The home screen with its visible covers shown, 6 books against 200 on one shelf: time and peak memory.</summary>
@@ -126,6 +129,9 @@ public sealed class Driver(DriverSettings settings)
 
     private static string Met(bool met) => met ? "met" : "not met";
 
+    private static string Frames((double Ran, double Presented)? perSecond) =>
+        perSecond is { } f ? $"{f.Ran:F1} frames a second run, {f.Presented:F1} drawn anew" : "frames not counted";
+
     private static double Median(List<double> values)
     {
         var sorted = values.Order().ToList();
@@ -160,6 +166,10 @@ public sealed class ChildRun : IDisposable
     private readonly BlockingCollection<(string Name, double Ms)> _events = new();
     private readonly ConcurrentQueue<string> _tail = new();
     private readonly Dictionary<string, double> _seen = new(StringComparer.Ordinal);
+    private volatile int _presented = -1, _frames = -1;
+
+    /// <summary>Over the last idle window, frames a second run and frames a second that put a new picture on the screen; null when the child does not say.</summary>
+    public (double Ran, double Presented)? FramesPerSecond { get; private set; }
 
     private ChildRun(Process process, Stopwatch clock)
     {
@@ -187,7 +197,12 @@ public sealed class ChildRun : IDisposable
         {
             if (e.Data is null || run is null) return;
             double ms = clock.Elapsed.TotalMilliseconds;
-            if (e.Data.StartsWith(Child.Marker, StringComparison.Ordinal)) run._events.Add((e.Data[Child.Marker.Length..].Trim(), ms));
+            if (e.Data.StartsWith(Child.Marker + "presented ", StringComparison.Ordinal)
+                && e.Data[(Child.Marker.Length + 10)..].Split(' ') is [var shown, var ran]
+                && int.TryParse(shown, NumberStyles.None, CultureInfo.InvariantCulture, out int presented)
+                && int.TryParse(ran, NumberStyles.None, CultureInfo.InvariantCulture, out int frames))
+                (run._presented, run._frames) = (presented, frames);
+            else if (e.Data.StartsWith(Child.Marker, StringComparison.Ordinal)) run._events.Add((e.Data[Child.Marker.Length..].Trim(), ms));
             else run.Keep(e.Data);
         };
         process.ErrorDataReceived += (_, e) =>
@@ -245,9 +260,15 @@ public sealed class ChildRun : IDisposable
     public double CpuOver(int seconds)
     {
         long before = CpuTicks();
+        (int shown, int ran) before2 = (_presented, _frames);
         var wall = Stopwatch.StartNew();
         Thread.Sleep(TimeSpan.FromSeconds(seconds));
         long after = CpuTicks();
+        (int shown, int ran) after2 = (_presented, _frames);
+        double s = wall.Elapsed.TotalSeconds;
+        FramesPerSecond = before2.shown >= 0 && after2.shown >= before2.shown
+            ? ((after2.ran - before2.ran) / s, (after2.shown - before2.shown) / s)
+            : null;
         if (_process.HasExited) throw Failure("it exited while idling");
         return (after - before) / 100.0 / wall.Elapsed.TotalSeconds;
     }
