@@ -185,9 +185,6 @@ public sealed class ChildRun : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        // Without a sound card the app would run silent; a null output lets it play its music into nothing, as it
-        // plays on a reader's machine.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("ALSA_CONFIG_PATH"))) info.Environment["ALSA_CONFIG_PATH"] = NullSound.Value;
         info.ArgumentList.Add("--child");
         foreach (var arg in args) info.ArgumentList.Add(arg);
         var clock = new Stopwatch();
@@ -216,13 +213,6 @@ public sealed class ChildRun : IDisposable
         process.BeginErrorReadLine();
         return run;
     }
-
-    private static readonly Lazy<string> NullSound = new(() =>
-    {
-        string path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "startup-bench-alsa.conf");
-        File.WriteAllText(path, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
-        return path;
-    });
 
     private void Keep(string line)
     {
