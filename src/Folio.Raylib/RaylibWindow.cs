@@ -105,7 +105,8 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Runs <paramref name="game"/> in the window until it quits, the window closes, or after <paramref name="frames"/> frames.</summary>
     /// <remarks>
     /// A run with a frame count steps a fixed 1/60 s per frame and never sleeps past a frame, so the frames it shows
-    /// are the same each time. Otherwise, while nothing is live, the loop sleeps until the game next needs a frame,
+    /// are the same each time and each one is drawn. Otherwise ambient motion alone is drawn at
+    /// <see cref="WindowOptions.AmbientFps"/>, and while nothing is live, the loop sleeps until the game next needs a frame,
     /// a window event comes or work is posted to the game from another thread; the time slept passes on the game's
     /// clock before the frame that ends the sleep, which itself covers at most one frame's time.
     /// </remarks>
@@ -116,7 +117,12 @@ public sealed class RaylibWindow : IDisposable
         _input.FrameSeconds = Options.TargetFps > 0 ? step : 0;
         using var sleeper = frames is null ? new WindowSleeper(X11Wake.TryOpen()) : null;
         var waker = game.Waker;
-        if (sleeper is not null) game.Waker = sleeper.Wake;
+        double ambientRate = game.AmbientFrameRate;
+        if (sleeper is not null)
+        {
+            game.Waker = sleeper.Wake;
+            if (ambientRate <= 0) game.AmbientFrameRate = Options.AmbientFps;
+        }
         try
         {
             var clock = Stopwatch.StartNew();
@@ -153,7 +159,11 @@ public sealed class RaylibWindow : IDisposable
         }
         finally
         {
-            if (sleeper is not null) game.Waker = waker;
+            if (sleeper is not null)
+            {
+                game.Waker = waker;
+                game.AmbientFrameRate = ambientRate;
+            }
         }
     }
 

@@ -22,6 +22,12 @@ public sealed record WindowOptions
     /// <summary>Frames per second the window paces itself to; 0 runs as fast as it can.</summary>
     public int TargetFps { get; init; } = 60;
 
+    /// <summary>
+    /// New pictures a second while only ambient motion moves (characters breathing), in a run paced to real time;
+    /// 0 shows every frame.
+    /// </summary>
+    public int AmbientFps { get; init; } = 30;
+
     /// <summary>The size of the glyph atlases fonts are drawn from, in pixels.</summary>
     public int FontAtlasSize { get; init; } = 96;
 }

@@ -78,7 +78,10 @@ public sealed class Animator : Component
             }
         }
         Sample();
-        if (IsPlaying) Game.Current?.KeepAwake();
+        if (!IsPlaying) return;
+        // A looping clip with nothing waiting to fire is ambient motion; any other clip is shown at the full rate.
+        if (_triggers.Count == 0 && CurrentClip is { Loop: true }) Game.Current?.KeepAwakeAmbient();
+        else Game.Current?.KeepAwake();
     }
 
     /// <summary>Whether the state's clip still moves: it loops, has not reached its end, or a trigger waits.</summary>

@@ -3,14 +3,21 @@ namespace Folio;
 /// <summary>
 /// When the next frame is needed. Whatever moves or counts down says so each frame (<see cref="KeepAwake"/>), what
 /// waits for a time gives that time, and the host sleeps until the earliest of them, the next window event or work
-/// posted from another thread; a still screen costs a few quiet frames a second.
+/// posted from another thread; a still screen costs a few quiet frames a second. Motion that only loops on its own
+/// (<see cref="KeepAwakeAmbient"/>: a character breathing, a background clip, drifting dust) is shown at
+/// <see cref="AmbientFrameRate"/> while nothing else moves; anything else brings every frame back at once.
 /// </summary>
 public sealed partial class Game
 {
     /// <summary>The longest a host sleeps between two frames, whatever waits: streams and polls stay fed.</summary>
     public const double MaxSleepSeconds = 0.25;
 
+    // Frames a little early still count as due, so a 60 Hz loop shows every second one at 30 a second.
+    private const double AmbientSlack = 1.0 / 120;
+
     private bool _awake;
+    private bool _ambient;
+    private double _shownAt = double.NegativeInfinity;
     private bool _awakeThisFrame;
     private double _wakeAt = double.PositiveInfinity;
     private int _woken;
@@ -22,6 +29,19 @@ public sealed partial class Game
     /// shown): the next frame comes at once. Call it every frame while that lasts.
     /// </summary>
     public void KeepAwake() => _awake = true;
+
+    /// <summary>
+    /// Something on screen loops on its own this frame and nothing the reader set going waits on it (an idle
+    /// animation, an ambient clip or particles): the frames keep coming, but while nothing else is live a new
+    /// picture is shown only at <see cref="AmbientFrameRate"/>. Call it every frame while that lasts.
+    /// </summary>
+    public void KeepAwakeAmbient() => _ambient = true;
+
+    /// <summary>
+    /// How many new pictures a second are shown while only ambient motion is live; 0 shows every frame. The
+    /// hosts set it for a run paced to real time; a run of a fixed number of frames shows each one.
+    /// </summary>
+    public double AmbientFrameRate { get; set; }
 
     /// <summary>Asks for a frame once this much real time has passed, for what changes then and not before.</summary>
     public void WakeIn(double seconds)
@@ -84,12 +104,23 @@ public sealed partial class Game
         return redraw;
     }
 
+    /// <summary>
+    /// Whether this frame may keep the picture on screen without drawing it: only ambient motion is live, the
+    /// window asks for nothing and the last picture was shown less than an ambient frame ago.
+    /// </summary>
+    internal bool HoldsAmbientFrame()
+    {
+        if (!_ambient || _awake || _redraw || AmbientFrameRate <= 0) return false;
+        return Clock.UnscaledTime - _shownAt < 1 / AmbientFrameRate - AmbientSlack;
+    }
+
     /// <summary>The drawing tells whether this frame showed a new picture.</summary>
     internal void NoteDrawn(bool presented)
     {
         Presented = presented;
         if (!presented) return;
         FramesPresented++;
+        _shownAt = Clock.UnscaledTime;
         // One more frame after a change: what it set going shows in the next one.
         _awake = true;
     }
@@ -97,13 +128,14 @@ public sealed partial class Game
     private void BeginLiveness()
     {
         _awake = false;
+        _ambient = false;
         Interlocked.Exchange(ref _woken, 0);
         _wakeAt = double.PositiveInfinity;
     }
 
     private void EndLiveness()
     {
-        if (Scenes.Pending || Context.Pending > 0 || Volatile.Read(ref _woken) != 0) _awake = true;
+        if (_ambient || Scenes.Pending || Context.Pending > 0 || Volatile.Read(ref _woken) != 0) _awake = true;
         _awakeThisFrame = _awake;
         if (_awake)
         {

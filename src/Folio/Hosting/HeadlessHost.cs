@@ -5,11 +5,15 @@ namespace Folio.Hosting;
 /// <summary>
 /// Runs a game without a window, sound or input: a fixed step per frame, paced to real time unless asked to run
 /// as fast as it can. Paced, it sleeps while nothing is live until the game next needs a frame or work is posted
-/// to it; the time slept passes on the game's clock before the frame that ends the sleep. Stops when the game asks
+/// to it, and shows ambient motion alone at <see cref="AmbientFps"/>; the time slept passes on the game's clock
+/// before the frame that ends the sleep. Stops when the game asks
 /// to quit or after a number of frames.
 /// </summary>
 public sealed class HeadlessHost(Game game, double step = 1.0 / 60)
 {
+    /// <summary>New pictures a second while only ambient motion moves, in a paced run without a frame count.</summary>
+    public const double AmbientFps = 30;
+
     public Game Game { get; } = game;
 
     public double Step { get; } = step;
@@ -22,7 +26,12 @@ public sealed class HeadlessHost(Game game, double step = 1.0 / 60)
         using var woken = new AutoResetEvent(false);
         var waker = Game.Waker;
         bool sleeps = realtime && frames is null;
-        if (sleeps) Game.Waker = () => woken.Set();
+        double ambientRate = Game.AmbientFrameRate;
+        if (sleeps)
+        {
+            Game.Waker = () => woken.Set();
+            if (ambientRate <= 0) Game.AmbientFrameRate = AmbientFps;
+        }
         try
         {
             int ran = 0;
@@ -49,7 +58,11 @@ public sealed class HeadlessHost(Game game, double step = 1.0 / 60)
         }
         finally
         {
-            if (sleeps) Game.Waker = waker;
+            if (sleeps)
+            {
+                Game.Waker = waker;
+                Game.AmbientFrameRate = ambientRate;
+            }
         }
     }
 }

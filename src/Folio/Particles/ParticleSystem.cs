@@ -135,7 +135,10 @@ public sealed class ParticleSystem : Component, IWorldDrawable
         if (dt <= 0) return;
         Simulate(dt);
         if (IsEmitting) Advance(dt);
-        if (IsPlaying) Game.Current?.KeepAwake();
+        if (!IsPlaying) return;
+        // Particles let out on and on are ambient; a burst or the last particles of a stopped system move at the full rate.
+        if (Loop && IsEmitting && Bursts.Count == 0) Game.Current?.KeepAwakeAmbient();
+        else Game.Current?.KeepAwake();
     }
 
     private void Advance(float dt)

@@ -7,7 +7,8 @@ namespace Folio.Rendering;
 /// Draws a frame: the camera's background, then the world layer (sprites, skeletons, particles, trails and world-space
 /// canvases by sorting order) through the main camera, then the screen-space canvases by sorting order on top.
 /// The draws are recorded first and reach the device only when they differ from the frame on screen, or when the
-/// window asks for a new picture: a still screen costs no drawing.
+/// window asks for a new picture: a still screen costs no drawing, and motion that only loops on its own is drawn at
+/// the game's ambient frame rate.
 /// </summary>
 internal sealed class RenderSystem(IGraphicsDevice device) : IFrameSystem
 {
@@ -24,6 +25,12 @@ internal sealed class RenderSystem(IGraphicsDevice device) : IFrameSystem
 
     public void Tick(Game game)
     {
+        // Only a loop of ambient motion moved since a picture was shown a moment ago: it waits for the next one.
+        if (game.HoldsAmbientFrame())
+        {
+            game.NoteDrawn(presented: false);
+            return;
+        }
         var device = _recorder;
         SceneWalk.Collect(game, _canvases, _sprites, device.Width, device.Height);
         var camera = Camera2D.Main;

@@ -102,7 +102,22 @@ public sealed class SkeletonAnimation : Component
     protected internal override void OnUpdate()
     {
         Update(Time.deltaTime);
-        if (IsPlaying && Time.timeScale > 0) Game.Current?.KeepAwake();
+        if (!IsPlaying || Time.timeScale <= 0) return;
+        // A loop only breathes on its own; a one-shot (an entrance, a gesture) is shown at the full rate.
+        if (LoopsOnly) Game.Current?.KeepAwakeAmbient();
+        else Game.Current?.KeepAwake();
+    }
+
+    /// <summary>Whether every track that moves the skeleton loops: what it shows is ambient motion.</summary>
+    internal bool LoopsOnly
+    {
+        get
+        {
+            if (AnimationState is null) return false;
+            foreach (var entry in AnimationState.Tracks)
+                if (entry is { Loop: false, IsComplete: false } && entry.TimeScale != 0) return false;
+            return true;
+        }
     }
 
     /// <summary>Whether a track still moves the skeleton: it loops or has not reached its end.</summary>
