@@ -59,24 +59,20 @@ public sealed class AmbientFrameTests : IDisposable
         _game.Frames(10);
     }
 
-    [Fact]
-    public void A_looping_idle_animation_alone_draws_every_second_frame_and_keeps_its_pace()
+    [Theory]
+    [InlineData(30, 30)]
+    [InlineData(20, 20)]
+    [InlineData(0, 60)]
+    public void A_looping_idle_animation_alone_draws_at_the_ambient_rate_and_keeps_its_pace(double rate, int drawn)
     {
+        Game.AmbientFrameRate = rate;
         Breathe();
         float before = _figure.AnimationState!.GetCurrent(0)!.TrackTime;
-        Assert.Equal(30, DrawnOver(60));
+        Assert.Equal(drawn, DrawnOver(60));
         Assert.True(Game.Awake);
         Assert.Equal(0, Game.NextFrameIn);
         // The pose still moves with every frame's time: what is drawn is where it would be at the full rate.
         Assert.Equal(before + 1f, _figure.AnimationState.GetCurrent(0)!.TrackTime, 3);
-    }
-
-    [Fact]
-    public void Without_an_ambient_rate_every_frame_of_the_loop_draws()
-    {
-        Game.AmbientFrameRate = 0;
-        Breathe();
-        Assert.Equal(60, DrawnOver(60));
     }
 
     public static TheoryData<string> Changes => ["tween", "pointer", "typing", "one-shot", "redraw"];
@@ -147,7 +143,7 @@ public sealed class AmbientFrameTests : IDisposable
     }
 
     [Fact]
-    public void A_paced_host_gives_the_game_the_ambient_rate_for_its_run_only()
+    public void A_paced_host_draws_the_loop_at_twenty_frames_a_second_for_its_run_only()
     {
         Game.AmbientFrameRate = 0;
         Breathe();
@@ -155,7 +151,7 @@ public sealed class AmbientFrameTests : IDisposable
         var host = new HeadlessHost(Game);
         _figure.Object.AddComponent<QuitAfter>().Frames = 30;
         int frames = host.Run();
-        Assert.InRange(Graphics.FramesDrawn - before, frames / 2 - 1, frames / 2 + 1);
+        Assert.InRange(Graphics.FramesDrawn - before, frames / 3 - 1, frames / 3 + 1);
         Assert.Equal(0, Game.AmbientFrameRate);
     }
 
