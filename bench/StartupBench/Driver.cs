@@ -249,6 +249,9 @@ public sealed class ChildRun : IDisposable
     /// <summary>Cores used on average over the next <paramref name="seconds"/>: user + system time of every thread.</summary>
     public double CpuOver(int seconds)
     {
+        // The app's first count of frames comes just after its report of the idle screen.
+        var counted = Stopwatch.StartNew();
+        while (_presented < 0 && counted.Elapsed < TimeSpan.FromSeconds(2)) Thread.Sleep(20);
         long before = CpuTicks();
         (int shown, int ran) before2 = (_presented, _frames);
         var wall = Stopwatch.StartNew();
