@@ -111,6 +111,7 @@ internal sealed class RaylibFontFace : FontFace
         // Clamped: the smaller copies of a glyph by the atlas's edge must not take in the glyphs by the other edge.
         RL.SetTextureWrap(font.Texture, TextureWrap.Clamp);
         Rlgl.TextureParameters(font.Texture.Id, MipmapBias, WindowMipmapBias);
+        MipLevels.Limit(font.Texture.Id, MipLevels.Glyphs);
         AtlasGeneration = TextureIds.Register(font.Texture.Id);
 
         _glyphs = new GlyphInfo[font.GlyphCount];

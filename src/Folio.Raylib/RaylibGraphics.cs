@@ -108,6 +108,7 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
         if (texture.Id == 0) throw new InvalidDataException($"'{name}' could not be made into a texture.");
         RL.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         RL.SetTextureWrap(texture, TextureWrap.Clamp);
+        if (texture.Mipmaps > 1) MipLevels.Limit(texture.Id, MipLevels.Pictures);
         return new RaylibTexture(name, texture);
     }
 
