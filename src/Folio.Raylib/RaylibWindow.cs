@@ -133,6 +133,13 @@ public sealed class RaylibWindow : IDisposable
             {
                 if (sleeper is not null && sleeper.TakeExposed()) game.Redraw();
                 double now = clock.Elapsed.TotalSeconds;
+                // A shown frame after frames held back finds raylib's frame wait already passed: the loop keeps its
+                // own pace, so the frames that follow come no faster than the window's rate.
+                if (sleeper is not null && ran > 0 && !slept && Options.TargetFps > 0 && now - last < step - PaceSlack)
+                {
+                    Thread.Sleep(TimeSpan.FromSeconds(step - (now - last)));
+                    now = clock.Elapsed.TotalSeconds;
+                }
                 double elapsed = now - last;
                 last = now;
                 if (frames is not null || ran == 0) game.Tick(fixedStep);
@@ -166,6 +173,9 @@ public sealed class RaylibWindow : IDisposable
             }
         }
     }
+
+    // Frames this much early are left to go: raylib's own frame wait is that close.
+    private const double PaceSlack = 0.002;
 
     /// <summary>How many times a run of this window woke from a sleep.</summary>
     public int WakeUps { get; private set; }

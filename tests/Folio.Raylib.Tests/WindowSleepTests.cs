@@ -167,6 +167,52 @@ public sealed class WindowSleepTests : IDisposable
     }
 
     [WindowFact]
+    public void Ambient_motion_alone_draws_twenty_pictures_a_second_and_a_tween_brings_sixty_back_at_once()
+    {
+        var image = _button.GetComponent<Image>()!;
+        _button.Object.AddComponent<Glow>();
+        var context = Game.Context;
+        var game = Game;
+        var clock = Stopwatch.StartNew();
+        (int Frames, int Drawn, double At) Mark()
+        {
+            (int, int, double) mark = default;
+            context.Send(_ => mark = (game.Clock.FrameCount, game.FramesPresented, clock.Elapsed.TotalSeconds), null);
+            return mark;
+        }
+        (int Frames, int Drawn, double At) a = default, b = default, c = default, d = default;
+        RunWhile(() =>
+        {
+            Thread.Sleep(300);
+            a = Mark();
+            Thread.Sleep(1000);
+            b = Mark();
+            context.Send(_ => image.DOColor(Color.FromBytes(220, 30, 40), 1.2f), null);
+            Thread.Sleep(100);
+            c = Mark();
+            Thread.Sleep(800);
+            d = Mark();
+        });
+        double ticked = (b.Frames - a.Frames) / (b.At - a.At), ambient = (b.Drawn - a.Drawn) / (b.At - a.At);
+        Assert.InRange(ticked, 50, 64);
+        Assert.InRange(ambient, 16, 22);
+        double tweening = (d.Drawn - c.Drawn) / (d.At - c.At);
+        Assert.InRange(tweening, 50, 64);
+    }
+
+    /// <summary>Breathes on its own: a slow loop of the image's brightness, as a character's idle animation is.</summary>
+    private sealed class Glow : Component
+    {
+        protected override void OnUpdate()
+        {
+            float level = 0.5f + 0.5f * MathF.Sin(Time.time * 2);
+            var image = Object.GetComponent<Image>()!;
+            image.Color = image.Color with { A = 0.5f + 0.5f * level };
+            Game.Current?.KeepAwakeAmbient();
+        }
+    }
+
+    [WindowFact]
     public void A_sleeping_window_uncovered_by_another_shows_its_picture_again()
     {
         var game = Game;
