@@ -26,7 +26,7 @@ public sealed record WindowOptions
     /// New pictures a second while only ambient motion moves (characters breathing), in a run paced to real time;
     /// 0 shows every frame.
     /// </summary>
-    public int AmbientFps { get; init; } = 20;
+    public int AmbientFps { get; init; } = 15;
 
     /// <summary>The size of the glyph atlases fonts are drawn from, in pixels.</summary>
     public int FontAtlasSize { get; init; } = 96;

@@ -167,7 +167,7 @@ public sealed class WindowSleepTests : IDisposable
     }
 
     [WindowFact]
-    public void Ambient_motion_alone_draws_twenty_pictures_a_second_and_a_tween_brings_sixty_back_at_once()
+    public void Ambient_motion_alone_draws_fifteen_pictures_a_second_and_a_tween_brings_sixty_back_at_once()
     {
         var image = _button.GetComponent<Image>()!;
         _button.Object.AddComponent<Glow>();
@@ -195,7 +195,7 @@ public sealed class WindowSleepTests : IDisposable
         });
         double ticked = (b.Frames - a.Frames) / (b.At - a.At), ambient = (b.Drawn - a.Drawn) / (b.At - a.At);
         Assert.InRange(ticked, 50, 64);
-        Assert.InRange(ambient, 16, 22);
+        Assert.InRange(ambient, 12, 17);
         double tweening = (d.Drawn - c.Drawn) / (d.At - c.At);
         Assert.InRange(tweening, 50, 64);
     }

@@ -12,7 +12,7 @@ namespace Folio.Hosting;
 public sealed class HeadlessHost(Game game, double step = 1.0 / 60)
 {
     /// <summary>New pictures a second while only ambient motion moves, in a paced run without a frame count.</summary>
-    public const double AmbientFps = 20;
+    public const double AmbientFps = 15;
 
     public Game Game { get; } = game;
 

@@ -62,6 +62,7 @@ public sealed class AmbientFrameTests : IDisposable
     [Theory]
     [InlineData(30, 30)]
     [InlineData(20, 20)]
+    [InlineData(15, 15)]
     [InlineData(0, 60)]
     public void A_looping_idle_animation_alone_draws_at_the_ambient_rate_and_keeps_its_pace(double rate, int drawn)
     {
@@ -143,7 +144,7 @@ public sealed class AmbientFrameTests : IDisposable
     }
 
     [Fact]
-    public void A_paced_host_draws_the_loop_at_twenty_frames_a_second_for_its_run_only()
+    public void A_paced_host_draws_the_loop_at_fifteen_frames_a_second_for_its_run_only()
     {
         Game.AmbientFrameRate = 0;
         Breathe();
@@ -151,7 +152,7 @@ public sealed class AmbientFrameTests : IDisposable
         var host = new HeadlessHost(Game);
         _figure.Object.AddComponent<QuitAfter>().Frames = 30;
         int frames = host.Run();
-        Assert.InRange(Graphics.FramesDrawn - before, frames / 3 - 1, frames / 3 + 1);
+        Assert.InRange(Graphics.FramesDrawn - before, frames / 4 - 1, frames / 4 + 1);
         Assert.Equal(0, Game.AmbientFrameRate);
     }
 
