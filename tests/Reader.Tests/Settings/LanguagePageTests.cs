@@ -20,6 +20,7 @@ public sealed class LanguagePageTests(BackendFixture backend) : IClassFixture<Ba
         var (game, page) = SettingsHome.Open(backend.BaseUrl);
         using var _ = game;
         game.Test.Until(() => SceneObject.FindObjectOfType<UIBookBanner>() is { bannerButtons.Count: > 0 }, "the banner's cards", 1200);
+        game.Test.Until(() => ShownShelves().Length > 0, "the shelves", 1200);
         var language = MultiLanguageManager.instance!;
         var languageRow = page.settingPageCanvas!.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.Object.Name == "LanguageRow");
 
