@@ -278,6 +278,31 @@ public sealed class WindowResolutionTests : IDisposable
         Assert.True(_window.Graphics.SaveScreenshot(shot));
     }
 
+    /// <summary>
+    /// A picture squeezed far more one way than the other (as the middle of a nine-sliced box a pixel or two high is)
+    /// keeps its clear half clear in the window: its smaller copies do not smear what it holds across it.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(4)]
+    [InlineData(2)]
+    public void A_picture_squeezed_to_a_few_pixels_high_leaves_its_clear_half_clear(float height)
+    {
+        Resize(540, 960);
+        // Left half clear, right half red: squeezed 64 times (and more in the window), the deepest copies would be a
+        // few pixels that blend the two halves across the whole width.
+        var png = PngWriter.Draw(256, 256, (x, _) => x < 128 ? Color.Clear : Alarm);
+        Box("Strip", _canvas.Object, new Vector2(540, 960), new Vector2(800, height)).AddComponent<Image>().Sprite =
+            Sprite.Create(Texture.FromPng(png, "half red"));
+        _game.Frames(3);
+
+        var window = Window();
+        // The strip spans window columns 70 to 470 on row 480; its clear half ends at column 270.
+        foreach (int x in new[] { 90, 150, 210, 250 })
+            Assert.True(window.At(x, 480) is var seen && Math.Abs(seen.R8 - Paper.R8) <= 6 && Math.Abs(seen.G8 - Paper.G8) <= 6,
+                $"window pixel ({x}, 480) is {window.At(x, 480)}: the red half smeared into the clear one");
+        Assert.True(window.At(420, 480) is { R8: > 150, G8: < 120 }, "the red half shows");
+    }
+
     private static readonly IEqualityComparer<Color> ColorNear = EqualityComparer<Color>.Create(
         (a, b) => Math.Abs(a.R8 - b.R8) <= 3 && Math.Abs(a.G8 - b.G8) <= 3 && Math.Abs(a.B8 - b.B8) <= 3,
         c => 0);
