@@ -35,6 +35,8 @@ internal static class Program
             return 1;
         }
 
+        // The back end's stand-in boots while the window opens and the fonts are made.
+        using var backendStart = BackendConnection.Begin(options.Api, dataFolder.Path);
         using var window = OpenWindow(options, out error);
         if (window is null && (options.Display == DisplayMode.Window || options.Screenshot is not null))
         {
@@ -68,7 +70,7 @@ internal static class Program
             Kestro.Utility.DeveloperOptions.Enabled = options.Developer;
             if (ReaderFont.Load() is { } font)
                 Font.Default = font;
-            using var backend = BackendConnection.Open(options.Api);
+            using var backend = backendStart.Finish();
             GameScenes.Register(game.Scenes);
             if (options.Scene is null) game.Scenes.LoadScene(GameScenes.StartIndex);
             else if (game.Scenes.GetBuildIndex(options.Scene) < 0)

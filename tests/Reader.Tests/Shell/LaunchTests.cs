@@ -38,6 +38,25 @@ public class LaunchTests
     }
 
     [Fact]
+    public void The_stand_in_boots_while_the_app_starts_and_one_begun_for_a_run_that_ends_early_is_stopped()
+    {
+        string data = Directory.CreateTempSubdirectory("early-backend-").FullName;
+        using var game = new TestGame();
+        using var log = Folio.Log.Capture();
+        // A run that ends before it needs its back end (the window would not open, say) stops the one it began.
+        BackendConnection.Begin(null, data).Dispose();
+        Assert.False(log.Contains("did not stop cleanly", Folio.LogLevel.Warning));
+
+        using var pending = BackendConnection.Begin(null, data);
+        using var backend = pending.Finish();
+        Assert.True(backend.IsEmbedded);
+        Assert.Equal(backend.BaseUrl, Config.Instance!.api.url);
+        using var http = new HttpClient();
+        Assert.NotEmpty(game.Await(http.GetFromJsonAsync<List<object>>(backend.BaseUrl + "/bookshelves?populates[]=category"))!);
+        Assert.True(Directory.Exists(Path.Combine(data, "backend")));
+    }
+
+    [Fact]
     public void A_given_address_is_used_as_it_is()
     {
         using var game = new TestGame();
