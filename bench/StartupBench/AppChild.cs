@@ -111,8 +111,8 @@ public static class AppChild
             switch (_step)
             {
                 case Step.Start:
-                    // Start is pressed on the first frame it takes a press, under the studio logo: the logo's fixed
-                    // 2.6 s, like the scene loader's pauses, are not what the bench times.
+                    // Start is pressed on the first frame it takes a press, under the studio logo (with the fixed
+                    // waits, the logo is gone before the home screen comes; without them it does not play).
                     if (MainGameFlow.instance is not null && SceneObject.Find("StartButton")?.GetComponent<Button>() is { } start
                         && start.Object.ActiveInHierarchy && start.IsInteractable())
                     {

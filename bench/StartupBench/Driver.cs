@@ -49,16 +49,16 @@ public sealed class Driver(DriverSettings settings)
                 (pauses ? line : lineFast).Add(child.WaitFor("line"));
                 child.WaitForExit();
             }
-            Console.WriteLine($"  run {run + 1}: bare {bare[^1]:F0} ms; Start pressed {start[^1]:F0} / {startFast[^1]:F0} ms; home {home[^1]:F0} / {homeFast[^1]:F0} ms; first line {line[^1]:F0} / {lineFast[^1]:F0} ms (with / without the pauses); load {Load()}");
+            Console.WriteLine($"  run {run + 1}: bare {bare[^1]:F0} ms; Start pressed {start[^1]:F0} / {startFast[^1]:F0} ms; home {home[^1]:F0} / {homeFast[^1]:F0} ms; first line {line[^1]:F0} / {lineFast[^1]:F0} ms (with / without the fixed waits); load {Load()}");
         }
         double b = Median(bare);
         Console.WriteLine($"Launch (medians of {settings.Runs}, each run its own process, timed from the process's start; load {Load()}):");
         Console.WriteLine($"  bare raylib window, first frame:          {b,7:F0} ms");
         Console.WriteLine($"  the app's Start pressed (its first frame): {Median(start.Concat(startFast).ToList()),6:F0} ms");
-        Console.WriteLine($"  home screen drawn, with the pauses:       {Median(home),7:F0} ms = {Median(home) / b,5:F1} x");
-        Console.WriteLine($"  home screen drawn, without the pauses:    {Median(homeFast),7:F0} ms = {Median(homeFast) / b,5:F1} x (goal 8 x: {Met(Median(homeFast) / b <= 8)})");
-        Console.WriteLine($"  first line's letters, with the pauses:    {Median(line),7:F0} ms = {Median(line) / b,5:F1} x");
-        Console.WriteLine($"  first line's letters, without the pauses: {Median(lineFast),7:F0} ms = {Median(lineFast) / b,5:F1} x (goal 16 x: {Met(Median(lineFast) / b <= 16)})");
+        Console.WriteLine($"  home screen drawn, with the waits:        {Median(home),7:F0} ms = {Median(home) / b,5:F1} x");
+        Console.WriteLine($"  home screen drawn, without the waits:    {Median(homeFast),7:F0} ms = {Median(homeFast) / b,5:F1} x (goal 8 x: {Met(Median(homeFast) / b <= 8)})");
+        Console.WriteLine($"  first line's letters, with the waits:     {Median(line),7:F0} ms = {Median(line) / b,5:F1} x");
+        Console.WriteLine($"  first line's letters, without the waits: {Median(lineFast),7:F0} ms = {Median(lineFast) / b,5:F1} x (goal 16 x: {Met(Median(lineFast) / b <= 16)})");
     }
 
     /// <summary>Process CPU time (user + system) over the idle window: a bare window at 60 fps, the home screen, a story line with two characters.</summary>
@@ -112,7 +112,7 @@ public sealed class Driver(DriverSettings settings)
         }
         double t6 = Median(results[6].Ms), t200 = Median(results[200].Ms);
         double m6 = Median(results[6].Mb), m200 = Median(results[200].Mb);
-        Console.WriteLine($"Home screen with its visible covers (medians of {settings.Runs}; the back end in the driver's process, the scene loader's pauses skipped; load {Load()}):");
+        Console.WriteLine($"Home screen with its visible covers (medians of {settings.Runs}; the back end in the driver's process, the fixed waits skipped; load {Load()}):");
         Console.WriteLine($"  6 books:                {t6,7:F0} ms, peak {m6,6:F0} MB");
         Console.WriteLine($"  200 books on one shelf: {t200,7:F0} ms, peak {m200,6:F0} MB");
         Console.WriteLine($"  ratios: time {t200 / t6:F2} x (goal 1.5 x: {Met(t200 / t6 <= 1.5)}), peak memory {m200 / m6:F2} x (goal 2 x: {Met(m200 / m6 <= 2)})");

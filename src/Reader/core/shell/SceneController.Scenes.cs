@@ -10,7 +10,8 @@ public sealed partial class SceneController
     public const float SecondsAfterLoad = 2;
 
     /// <summary>
-    /// Set only by the start-up benchmark, to time a scene change without its fixed pauses; the app never sets it.
+    /// Set only by the start-up benchmark, to time the start without its fixed waits (the scene changes' pauses and
+    /// the studio logo); the app never sets it.
     /// </summary>
     internal static bool SkipFixedPausesForBenchmark;
 
@@ -28,7 +29,10 @@ public sealed partial class SceneController
     /// <summary>Loads the scene whose build index follows the active scene's.</summary>
     public void LoadNextScene() => LoadScene(Object.Game.Scenes.ActiveScene.BuildIndex + 1);
 
-    public void PlayCompanyGameLogo() => companyGameLogoAnimator?.SetTrigger(PlayCompanyGameLogoTrigger);
+    public void PlayCompanyGameLogo()
+    {
+        if (!SkipFixedPausesForBenchmark) companyGameLogoAnimator?.SetTrigger(PlayCompanyGameLogoTrigger);
+    }
 
     /// <summary>The file name of the scene's build path without its extension; "" for an index outside the build.</summary>
     private string SceneNameAt(int sceneIndex)
