@@ -14,10 +14,14 @@ internal static class GameScenes
     public const int StoryIndex = 2;
     public const string StoryName = "KSStoryScene";
 
+    /// <summary>A developer's scene for trying the heroine's skeleton out; only <c>--scene</c> opens it.</summary>
+    public const int CharacterTestIndex = 3;
+
     public static void Register(SceneManager scenes)
     {
         scenes.Register(StartIndex, StartName, StartScene.Build);
         scenes.Register(HomeIndex, HomeName, HomeScene.Build);
         scenes.Register(StoryIndex, StoryName, StoryScene.Build);
+        scenes.Register(CharacterTestIndex, CharacterTestScene.Name, CharacterTestScene.Build);
     }
 }

@@ -21,6 +21,7 @@ internal static partial class StartScene
         if (InternetManager.instance is null) BuildInternetManager();
         if (MiscAssetsBundleManager.instance is null) new SceneObject("MiscAssetsBundleManager").AddComponent<MiscAssetsBundleManager>();
         if (BookCoverManager.instance is null) new SceneObject("BookCoverManager").AddComponent<BookCoverManager>();
+        if (TextureManager.instance is null) new SceneObject("TextureManager").AddComponent<TextureManager>();
         if (Kestro.Story.SystemController.instance is null) new SceneObject("SystemController").AddComponent<Kestro.Story.SystemController>();
         if (Adjust_Manager.instance is null) new SceneObject("Adjust_Manager").AddComponent<Adjust_Manager>();
         if (FacebookAnalyticsManager.instance is null) new SceneObject("FacebookAnalyticsManager").AddComponent<FacebookAnalyticsManager>();

@@ -35,6 +35,7 @@ public sealed class SceneCompositionTests(BackendFixture backend) : IClassFixtur
         new(Start, typeof(FirstPlayManager)),
         new(Start, typeof(Kestro.Story.UI.BookTitle)),
         new(Start, typeof(CacheSystem)),
+        new(Start, typeof(TextureManager)),
         new(Start, typeof(TouchEffectManager)),
         new(Start, typeof(ParticleController)),
         new(Start, typeof(UIPopupNoInternet)),
