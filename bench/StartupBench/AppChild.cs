@@ -104,6 +104,9 @@ public static class AppChild
                 _step = Step.Done;
             }
             if (_step == Step.Done) _nudge.Dispose();
+            // From the home screen to the first line the probe is a reader's hand on the screen: its next press comes
+            // as soon as the screen takes it, as a tap wakes the window, not at the next nudge.
+            else if (_step is Step.Details or Step.Play or Step.Line) game.KeepAwake();
         }
 
         private void Advance()

@@ -118,11 +118,15 @@ public sealed class RaylibWindow : IDisposable
         using var sleeper = frames is null ? new WindowSleeper(X11Wake.TryOpen()) : null;
         var waker = game.Waker;
         double ambientRate = game.AmbientFrameRate;
+        // A free-running window keeps its frame pace itself, running the main thread's posted work while it waits
+        // (raylib's own frame wait would only sleep): a reply that comes early in the wait goes on at once.
+        bool ownPace = sleeper is not null && Options.TargetFps > 0;
         if (sleeper is not null)
         {
             game.Waker = sleeper.Wake;
             if (ambientRate <= 0) game.AmbientFrameRate = Options.AmbientFps;
         }
+        if (ownPace) RL.SetTargetFPS(0);
         try
         {
             var clock = Stopwatch.StartNew();
@@ -133,11 +137,10 @@ public sealed class RaylibWindow : IDisposable
             {
                 if (sleeper is not null && sleeper.TakeExposed()) game.Redraw();
                 double now = clock.Elapsed.TotalSeconds;
-                // A shown frame after frames held back finds raylib's frame wait already passed: the loop keeps its
-                // own pace, so the frames that follow come no faster than the window's rate.
-                if (sleeper is not null && ran > 0 && !slept && Options.TargetFps > 0 && now - last < step - PaceSlack)
+                // The frames that follow each other come no faster than the window's rate; the wait runs posted work.
+                if (ownPace && ran > 0 && !slept && now - last < step - PaceSlack)
                 {
-                    Thread.Sleep(TimeSpan.FromSeconds(step - (now - last)));
+                    game.RunPostedWork(step - (now - last));
                     now = clock.Elapsed.TotalSeconds;
                 }
                 double elapsed = now - last;
@@ -166,6 +169,7 @@ public sealed class RaylibWindow : IDisposable
         }
         finally
         {
+            if (ownPace) RL.SetTargetFPS(Options.TargetFps);
             if (sleeper is not null)
             {
                 game.Waker = waker;

@@ -167,6 +167,55 @@ public sealed class WindowSleepTests : IDisposable
     }
 
     [WindowFact]
+    public void A_chain_of_replies_goes_on_within_the_frame_wait_while_frames_keep_their_pace()
+    {
+        var image = _button.GetComponent<Image>()!;
+        var context = Game.Context;
+        var game = Game;
+        var clock = Stopwatch.StartNew();
+        int framesAtStart = 0, framesAtEnd = 0, steps = 0;
+        double from = 0, to = 0;
+        // Twenty requests one after another, each reply a few milliseconds off the main thread.
+        async Task Chain()
+        {
+            framesAtStart = game.Clock.FrameCount;
+            from = clock.Elapsed.TotalSeconds;
+            for (int i = 0; i < 20; i++)
+            {
+                await Task.Run(() => Thread.Sleep(1));
+                steps++;
+            }
+            framesAtEnd = game.Clock.FrameCount;
+        }
+        Task? chain = null;
+        int rateFrom = 0, rateTo = 0;
+        double rateSeconds = 0;
+        RunWhile(() =>
+        {
+            Thread.Sleep(300);
+            context.Send(_ =>
+            {
+                // A tween keeps every frame live, so the loop waits out each frame rather than sleeping.
+                image.DOColor(Color.FromBytes(220, 30, 40), 1.5f);
+                rateFrom = game.Clock.FrameCount;
+                chain = Chain();
+            }, null);
+            Thread.Sleep(1000);
+            context.Send(_ =>
+            {
+                rateTo = game.Clock.FrameCount;
+                to = clock.Elapsed.TotalSeconds;
+            }, null);
+            rateSeconds = to - from;
+        });
+        Assert.True(chain!.IsCompletedSuccessfully);
+        Assert.Equal(20, steps);
+        // Left to the next frame's pump, each reply would cost a frame: twenty frames, a third of a second.
+        Assert.InRange(framesAtEnd - framesAtStart, 0, 8);
+        Assert.InRange((rateTo - rateFrom) / rateSeconds, 50, 64);
+    }
+
+    [WindowFact]
     public void Ambient_motion_alone_draws_fifteen_pictures_a_second_and_a_tween_brings_sixty_back_at_once()
     {
         var image = _button.GetComponent<Image>()!;

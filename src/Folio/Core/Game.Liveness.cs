@@ -23,6 +23,7 @@ public sealed partial class Game
     private int _woken;
     private bool _redraw;
     private Action? _wake;
+    private bool _ranBetweenFrames;
 
     /// <summary>
     /// Something on screen moves, counts or changes on its own this frame (a fade, an animation, typing, a timer
@@ -97,6 +98,21 @@ public sealed partial class Game
         if (seconds > 0) Clock.Skip(seconds);
     }
 
+    /// <summary>
+    /// For a window waiting out the rest of a frame: runs the continuations posted to the main thread as they come,
+    /// until <paramref name="seconds"/> have passed, rather than leaving them for the next frame's pump (a reply that
+    /// comes early in the wait goes on at once; a chain of replies no longer costs a frame each). What they change is
+    /// drawn by the next frame, which they keep awake. Whether any ran. Main thread only, between two ticks.
+    /// </summary>
+    public bool RunPostedWork(double seconds)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!Context.IsMainThread) throw new InvalidOperationException("Posted work runs on the main thread only.");
+        if (!Context.PumpFor(seconds)) return false;
+        _ranBetweenFrames = true;
+        return true;
+    }
+
     internal bool TakeRedraw()
     {
         bool redraw = _redraw;
@@ -131,6 +147,8 @@ public sealed partial class Game
         _ambient = false;
         Interlocked.Exchange(ref _woken, 0);
         _wakeAt = double.PositiveInfinity;
+        if (_ranBetweenFrames) _awake = true;
+        _ranBetweenFrames = false;
     }
 
     private void EndLiveness()

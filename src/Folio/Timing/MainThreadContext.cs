@@ -4,11 +4,13 @@ namespace Folio.Timing;
 
 /// <summary>
 /// The synchronization context of the game's main thread: continuations posted from any thread run when the frame
-/// loop pumps it, once per frame. An exception thrown by one is logged and the rest still run.
+/// loop pumps it, once per frame, and a window waiting for its next frame also runs them as they come (see
+/// <see cref="Game.RunPostedWork"/>). An exception thrown by one is logged and the rest still run.
 /// </summary>
 public sealed class MainThreadContext : SynchronizationContext
 {
     private readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> _queue = new();
+    private readonly ManualResetEventSlim _posted = new(false);
 
     internal int MainThreadId { get; set; } = Environment.CurrentManagedThreadId;
 
@@ -23,6 +25,7 @@ public sealed class MainThreadContext : SynchronizationContext
     public override void Post(SendOrPostCallback d, object? state)
     {
         _queue.Enqueue((d, state));
+        _posted.Set();
         Posted?.Invoke();
     }
 
@@ -49,6 +52,25 @@ public sealed class MainThreadContext : SynchronizationContext
 
     /// <summary>Runs the continuations that were waiting when the pump began; later ones wait for the next frame.</summary>
     /// <returns>Whether anything ran.</returns>
+    /// <summary>
+    /// Runs what is posted until <paramref name="seconds"/> have passed, each continuation as soon as it comes;
+    /// whether any ran. Main thread only.
+    /// </summary>
+    internal bool PumpFor(double seconds)
+    {
+        bool ran = false;
+        long end = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(Math.Max(0, seconds) * System.Diagnostics.Stopwatch.Frequency);
+        while (true)
+        {
+            // Cleared before the queue is read: a post after the read sets it again, so none waits for the deadline.
+            _posted.Reset();
+            if (!_queue.IsEmpty) ran |= Pump();
+            long left = end - System.Diagnostics.Stopwatch.GetTimestamp();
+            if (left <= 0) return ran;
+            _posted.Wait(TimeSpan.FromSeconds((double)left / System.Diagnostics.Stopwatch.Frequency));
+        }
+    }
+
     internal bool Pump()
     {
         int count = _queue.Count;

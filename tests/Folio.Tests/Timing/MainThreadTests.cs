@@ -44,6 +44,38 @@ public class MainThreadTests
     }
 
     [Fact]
+    public void Work_posted_between_frames_runs_as_it_comes_in_order_and_keeps_the_next_frame_awake()
+    {
+        using var game = new TestGame();
+        game.Frames(1);
+        game.Until(() => !game.Game.Awake, "a still frame", maxFrames: 120);
+        var order = new List<string>();
+        var context = game.Game.Context;
+        // A reply, then the reply to the request it made: a chain that once cost a frame for each step.
+        async Task Chain()
+        {
+            order.Add("sent");
+            await Task.Run(() => Thread.Sleep(5));
+            order.Add("first reply");
+            await Task.Run(() => Thread.Sleep(5));
+            order.Add("second reply");
+        }
+        var chain = Chain();
+        context.Post(_ => order.Add("posted"), null);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Assert.True(game.Game.RunPostedWork(0.3));
+        Assert.True(chain.IsCompleted);
+        Assert.Equal(["sent", "posted", "first reply", "second reply"], order);
+        // The wait ends at its time, never before: the frame's pace is the caller's.
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0.3, 3);
+        game.Frames(1);
+        Assert.True(game.Game.Awake);
+        game.Frames(1);
+        Assert.False(game.Game.Awake);
+        Assert.False(game.Game.RunPostedWork(0.01));
+    }
+
+    [Fact]
     public void A_failing_continuation_or_forgotten_task_is_logged_and_others_still_run()
     {
         using var game = new TestGame();
