@@ -35,7 +35,7 @@ internal static class Program
             return 1;
         }
 
-        // The back end's stand-in boots while the window opens and the fonts are made.
+        // The back end's stand-in takes its port at once and boots in the background: nothing waits for it.
         using var backendStart = BackendConnection.Begin(options.Api, dataFolder.Path);
         using var window = OpenWindow(options, out error);
         if (window is null && (options.Display == DisplayMode.Window || options.Screenshot is not null))

@@ -33,6 +33,12 @@ public sealed class BackendOptions
     public int SignUpsPerSecond { get; init; } = 20;
 
     /// <summary>
+    /// Right after it boots, the server sends itself a few requests that read or are refused, so the first requests
+    /// of a client find its pipeline compiled. Changes nothing it stores or answers.
+    /// </summary>
+    public bool WarmUp { get; init; }
+
+    /// <summary>
     /// Where the back end logs. Without it the embedded back end logs nowhere.
     /// </summary>
     public Action<ILoggingBuilder>? ConfigureLogging { get; init; }

@@ -1,39 +1,61 @@
 using System.Net;
+using System.Net.Sockets;
 using Backend.Storage;
-using Microsoft.AspNetCore.Hosting.Server;
-using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.AspNetCore.Http.Features;
 
 namespace Backend.Hosting;
 
 /// <summary>
-/// The back end running inside the caller's process, on 127.0.0.1 only.
+/// The back end running inside the caller's process, on 127.0.0.1 only. <see cref="Start"/> listens at once, so the
+/// address is known and connections made meanwhile wait in the socket's queue, and boots the server in the
+/// background; <see cref="Ready"/> tells when it serves.
 /// </summary>
 public sealed class BackendServer : IAsyncDisposable
 {
-    private readonly WebApplication _app;
+    /// <summary>Connections the socket holds while nothing accepts them yet (the boot, a busy moment).</summary>
+    private const int Backlog = 512;
+
+    private readonly Socket _listener;
+    private readonly CancellationTokenSource _stopping = new();
+    private readonly CancellationTokenSource _bootCancel;
+    private readonly Task<WebApplication> _booting;
+    private Task _warming = Task.CompletedTask;
     private int _disposed;
 
-    private BackendServer(WebApplication app, string baseUrl)
+    private BackendServer(BackendOptions options, Socket listener, Task? bootGate, CancellationToken ct)
     {
-        _app = app;
-        BaseUrl = baseUrl;
-        BaseAddress = new Uri(baseUrl);
+        _listener = listener;
+        int port = ((IPEndPoint)listener.LocalEndPoint!).Port;
+        BaseUrl = $"http://{IPAddress.Loopback}:{port}";
+        BaseAddress = new Uri(BaseUrl);
+        _bootCancel = CancellationTokenSource.CreateLinkedTokenSource(ct, _stopping.Token);
+        var token = _bootCancel.Token;
+        _booting = Task.Run(() => BootAsync(options, bootGate, token));
     }
 
     /// <summary>The server's address, e.g. "http://127.0.0.1:41234", without a trailing "/".</summary>
     public string BaseUrl { get; }
 
-    /// <summary>The server's services (tests reach its stores through them).</summary>
-    internal IServiceProvider Services => _app.Services;
-
     /// <summary>The same address as a <see cref="Uri"/> (whose text always ends the root path with "/").</summary>
     public Uri BaseAddress { get; }
 
     /// <summary>
-    /// Opens (or creates) the data folder, loads the seed on first start and listens on 127.0.0.1.
+    /// Done when the server answers requests; faulted with the reason when it could not start, in which case the
+    /// socket is closed and every request fails at once.
     /// </summary>
-    public static async Task<BackendServer> StartAsync(BackendOptions options, CancellationToken ct = default)
+    public Task Ready => _booting;
+
+    /// <summary>The server's services (tests reach its stores through them), once it is ready.</summary>
+    internal IServiceProvider Services => _booting.GetAwaiter().GetResult().Services;
+
+    /// <summary>
+    /// Listens on 127.0.0.1 at once and boots in the background: opens (or creates) the data folder, loads the seed
+    /// on first start and then answers. Requests sent before it is ready wait for it. Throws only when the options
+    /// are wrong or the port cannot be had; a boot that fails faults <see cref="Ready"/>.
+    /// </summary>
+    public static BackendServer Start(BackendOptions options, CancellationToken ct = default) => Start(options, null, ct);
+
+    /// <summary>As <see cref="Start(BackendOptions, CancellationToken)"/>; the boot waits for <paramref name="bootGate"/> first.</summary>
+    internal static BackendServer Start(BackendOptions options, Task? bootGate, CancellationToken ct)
     {
         ArgumentNullException.ThrowIfNull(options);
         if (string.IsNullOrWhiteSpace(options.DataDirectory))
@@ -42,13 +64,72 @@ public sealed class BackendServer : IAsyncDisposable
         }
         ArgumentOutOfRangeException.ThrowIfNegative(options.Port);
 
+        var listener = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            listener.Bind(new IPEndPoint(IPAddress.Loopback, options.Port));
+            listener.Listen(Backlog);
+        }
+        catch
+        {
+            listener.Dispose();
+            throw;
+        }
+        return new BackendServer(options, listener, bootGate, ct);
+    }
+
+    /// <summary>Starts the server and waits until it answers; a start that fails throws here.</summary>
+    public static async Task<BackendServer> StartAsync(BackendOptions options, CancellationToken ct = default)
+    {
+        var server = Start(options, ct);
+        try
+        {
+            await server.Ready;
+        }
+        catch
+        {
+            await server.DisposeAsync();
+            throw;
+        }
+        return server;
+    }
+
+    private async Task<WebApplication> BootAsync(BackendOptions options, Task? bootGate, CancellationToken ct)
+    {
+        WebApplication? app = null;
+        Database? database = null;
+        try
+        {
+            if (bootGate is not null) await bootGate.WaitAsync(ct);
+            app = Build(options, _listener);
+            database = app.Services.GetRequiredService<Database>();
+            app.MapBackend();
+            ct.ThrowIfCancellationRequested();
+            await app.StartAsync(ct);
+            if (options.WarmUp)
+            {
+                _warming = BackendWarmUp.RunAsync(app, BaseAddress, _stopping.Token);
+            }
+            return app;
+        }
+        catch
+        {
+            // Refuse what waits in the queue and whatever comes next, rather than leave it hanging.
+            _listener.Dispose();
+            if (app is not null) await app.DisposeAsync();
+            database?.ReleaseFile();
+            throw;
+        }
+    }
+
+    private static WebApplication Build(BackendOptions options, Socket listener)
+    {
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions
         {
             ApplicationName = typeof(BackendServer).Assembly.GetName().Name,
             ContentRootPath = AppContext.BaseDirectory,
             EnvironmentName = Environments.Production,
         });
-
         // The embedded server takes its settings from the options only, not from the host's
         // environment variables or settings files.
         builder.Configuration.Sources.Clear();
@@ -67,7 +148,13 @@ public sealed class BackendServer : IAsyncDisposable
             [$"{BackendSettings.SectionName}:{nameof(BackendSettings.SignUpsPerSecond)}"] = options.SignUpsPerSecond.ToString(),
         });
 
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(IPAddress.Loopback, options.Port));
+        // Kestrel serves the socket that already listens, so nothing queued on it is lost.
+        var bound = (IPEndPoint)listener.LocalEndPoint!;
+        builder.WebHost.UseSockets(sockets => sockets.CreateBoundListenSocket = endpoint =>
+            endpoint is IPEndPoint ip && ip.Equals(bound)
+                ? listener
+                : throw new InvalidOperationException($"The back end listens on {bound} only, not on {endpoint}."));
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Listen(bound));
         // The host process owns Ctrl+C and SIGTERM: the embedded server stops when it is disposed, and quickly.
         builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(3));
@@ -77,21 +164,7 @@ public sealed class BackendServer : IAsyncDisposable
         builder.Logging.ClearProviders();
         options.ConfigureLogging?.Invoke(builder.Logging);
 
-        var app = builder.Build();
-        app.MapBackend();
-        try
-        {
-            await app.StartAsync(ct);
-        }
-        catch
-        {
-            await app.DisposeAsync();
-            throw;
-        }
-
-        var address = app.Services.GetRequiredService<IServer>().Features.GetRequiredFeature<IServerAddressesFeature>()
-            .Addresses.First();
-        return new BackendServer(app, address.TrimEnd('/'));
+        return builder.Build();
     }
 
     private sealed class EmbeddedLifetime : IHostLifetime
@@ -101,15 +174,44 @@ public sealed class BackendServer : IAsyncDisposable
         public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
     }
 
+    /// <summary>Stops the server, also one still booting (its boot is cancelled first).</summary>
     public async ValueTask DisposeAsync()
     {
         if (Interlocked.Exchange(ref _disposed, 1) != 0)
         {
             return;
         }
-        var database = _app.Services.GetRequiredService<Database>();
-        await _app.StopAsync();
-        await _app.DisposeAsync();
+        _stopping.Cancel();
+        WebApplication app;
+        try
+        {
+            app = await _booting;
+        }
+        catch
+        {
+            // The boot failed or was cancelled: it cleaned up after itself.
+            DisposeTokens();
+            return;
+        }
+        try
+        {
+            await _warming;
+        }
+        catch
+        {
+            // The warm-up never changes what the server answers; whatever stopped it does not matter now.
+        }
+        var database = app.Services.GetRequiredService<Database>();
+        await app.StopAsync();
+        await app.DisposeAsync();
+        _listener.Dispose();
         database.ReleaseFile();
+        DisposeTokens();
+    }
+
+    private void DisposeTokens()
+    {
+        _bootCancel.Dispose();
+        _stopping.Dispose();
     }
 }

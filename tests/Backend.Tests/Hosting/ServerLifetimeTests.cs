@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Microsoft.Extensions.Logging;
 using System.Net;
 using System.Text.Json;
 using Backend.Hosting;
@@ -141,5 +143,135 @@ public sealed class ServerLifetimeTests : IDisposable
         var user = await BackendFixture.ReadUserAsync(login);
 
         Assert.Equal((5, 6, 7), (user.Gems, user.Tickets, user.Coins));
+    }
+
+    private static BackendOptions Options(string folder) => new()
+    {
+        DataDirectory = folder,
+        BundleCacheDirectory = Path.Combine(Path.GetTempPath(), "backend-tests-bundles"),
+    };
+
+    private static Task<HttpResponseMessage> GuestLoginAsync(HttpClient http, BackendServer server) =>
+        http.PutAsync($"{server.BaseUrl}/users?action=login",
+            new StringContent(BackendFixture.LoginBody("guest"), System.Text.Encoding.UTF8, "application/json"));
+
+    [Fact]
+    public async Task Requests_sent_while_the_server_boots_wait_for_it_and_get_their_answers()
+    {
+        var boot = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        await using var server = BackendServer.Start(Options(NewFolder()), boot.Task, CancellationToken.None);
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
+
+        // The address is known before the boot: a client can send at once.
+        Assert.StartsWith("http://127.0.0.1:", server.BaseUrl);
+        Assert.NotEqual(0, server.BaseAddress.Port);
+        var login = GuestLoginAsync(http, server);
+        var shelves = http.GetAsync($"{server.BaseUrl}/bookshelves?populates[]=category");
+        var bundles = http.GetAsync($"{server.BaseUrl}/bundles/catalog.json");
+        await Task.WhenAny(login, shelves, bundles, Task.Delay(TimeSpan.FromMilliseconds(300)));
+        Assert.False(login.IsCompleted || shelves.IsCompleted || bundles.IsCompleted, "a request was answered before the boot");
+        Assert.False(server.Ready.IsCompleted);
+
+        boot.SetResult();
+        await server.Ready;
+
+        var user = await BackendFixture.ReadUserAsync(await login);
+        Assert.Equal((1000, 1000, 100), (user.Gems, user.Tickets, user.Coins));
+        using var shelfReply = await shelves;
+        Assert.Equal(SeedLoader.Read(SeedLoader.SeedFolder).Bookshelves.Count,
+            JsonDocument.Parse(await shelfReply.Content.ReadAsStringAsync()).RootElement.GetArrayLength());
+        using var bundleReply = await bundles;
+        Assert.Equal(HttpStatusCode.OK, bundleReply.StatusCode);
+    }
+
+    [Fact]
+    public async Task A_server_that_cannot_boot_says_why_and_every_request_to_it_fails_at_once()
+    {
+        // A data folder that is a file cannot hold the database.
+        var parent = NewFolder();
+        Directory.CreateDirectory(parent);
+        var notAFolder = Path.Combine(parent, "backend");
+        await File.WriteAllTextAsync(notAFolder, "");
+        var boot = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var server = BackendServer.Start(Options(notAFolder), boot.Task, CancellationToken.None);
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
+        var early = http.GetAsync($"{server.BaseUrl}/bookshelves");
+        await Task.WhenAny(early, Task.Delay(TimeSpan.FromMilliseconds(100)));
+
+        var clock = Stopwatch.StartNew();
+        boot.SetResult();
+        await Assert.ThrowsAsync<IOException>(() => server.Ready);
+        // Both the request that waited for the boot and one sent afterwards fail, neither one after its timeout.
+        await Assert.ThrowsAsync<HttpRequestException>(() => early);
+        await Assert.ThrowsAsync<HttpRequestException>(() => http.GetAsync($"{server.BaseUrl}/bookshelves"));
+        Assert.InRange(clock.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(10));
+
+        await server.DisposeAsync();
+        await Assert.ThrowsAsync<IOException>(() => BackendServer.StartAsync(Options(notAFolder)));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_server_disposed_while_it_boots_stops_and_lets_go_of_its_port_and_its_folder(bool bootHeld)
+    {
+        var folder = NewFolder();
+        var boot = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        if (!bootHeld) boot.SetResult();
+        var server = BackendServer.Start(Options(folder), boot.Task, CancellationToken.None);
+
+        await server.DisposeAsync();
+
+        Assert.True(server.Ready.IsCompleted);
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
+        await Assert.ThrowsAsync<HttpRequestException>(() => http.GetAsync($"{server.BaseUrl}/bookshelves"));
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        // The port is free again.
+        using var again = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        again.Bind(new IPEndPoint(IPAddress.Loopback, server.BaseAddress.Port));
+    }
+
+    [Fact]
+    public async Task The_warm_up_makes_no_account_changes_no_balance_and_keeps_no_key()
+    {
+        var folder = NewFolder();
+        var log = new CapturedLog();
+        await using (var server = await BackendServer.StartAsync(new BackendOptions
+        {
+            DataDirectory = folder,
+            BundleCacheDirectory = Path.Combine(Path.GetTempPath(), "backend-tests-bundles"),
+            WarmUp = true,
+            SignUpBurst = 1,
+            SignUpsPerSecond = 1,
+            ConfigureLogging = logging =>
+            {
+                logging.SetMinimumLevel(LogLevel.Debug);
+                logging.AddProvider(log);
+            },
+        }))
+        {
+            // The warm-up's requests are logged like any other; wait for its last one.
+            var clock = Stopwatch.StartNew();
+            while (!log.Entries.Any(e => e.Contains("PUT /users/000000000000000000000000")) && clock.Elapsed < TimeSpan.FromSeconds(30))
+            {
+                await Task.Delay(20);
+            }
+            Assert.Contains(log.Entries, e => e.Contains("PUT /users/000000000000000000000000?action=login answered 401"));
+            Assert.DoesNotContain(log.Entries, e => e.Contains("warm-up stopped early"));
+
+            // The one account this address may make at once is still there to be made.
+            using var http = new HttpClient();
+            using var login = await GuestLoginAsync(http, server);
+            Assert.Equal(HttpStatusCode.OK, login.StatusCode);
+        }
+
+        using var database = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(folder, Database.FileName)};Pooling=False");
+        database.Open();
+        foreach (var (table, rows) in new[] { ("users", 1L), ("access_tokens", 1L), ("idempotency_keys", 0L) })
+        {
+            using var count = database.CreateCommand();
+            count.CommandText = $"SELECT COUNT(*) FROM {table}";
+            Assert.Equal(rows, (long)count.ExecuteScalar()!);
+        }
     }
 }

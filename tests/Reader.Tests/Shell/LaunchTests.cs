@@ -57,6 +57,43 @@ public class LaunchTests
     }
 
     [Fact]
+    public void The_address_is_known_before_the_stand_in_has_booted_and_what_is_sent_meanwhile_is_answered()
+    {
+        string data = Directory.CreateTempSubdirectory("booting-backend-").FullName;
+        using var game = new TestGame();
+        using var log = Folio.Log.Capture();
+        using var backend = BackendConnection.Begin(null, data).Finish();
+        using var http = new HttpClient();
+        // Sent straight away, as a new reader's Start does; the boot has hardly begun.
+        var shelves = http.GetFromJsonAsync<List<object>>(backend.BaseUrl + "/bookshelves?populates[]=category");
+        Assert.Equal(backend.BaseUrl, Config.Instance!.api.url);
+        Assert.NotEmpty(game.Await(shelves)!);
+        game.Await(backend.Booted);
+        Assert.True(log.Contains($"Back end started at {backend.BaseUrl}"));
+    }
+
+    [Fact]
+    public void A_stand_in_that_cannot_boot_is_logged_and_every_request_to_it_fails_at_once()
+    {
+        string data = Directory.CreateTempSubdirectory("broken-backend-").FullName;
+        // Its data folder is taken by a file.
+        File.WriteAllText(Path.Combine(data, "backend"), "");
+        using var game = new TestGame();
+        using var log = Folio.Log.Capture();
+        using var backend = BackendConnection.Begin(null, data).Finish();
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(30) };
+        var early = http.GetAsync(backend.BaseUrl + "/bookshelves?populates[]=category");
+
+        game.Await(backend.Booted);
+        Assert.True(log.Contains("The back end could not start, so nothing can be fetched:", Folio.LogLevel.Error));
+        Assert.False(log.Contains("Back end started"));
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Assert.Throws<HttpRequestException>(() => game.Await(early));
+        Assert.Throws<HttpRequestException>(() => game.Await(http.GetAsync(backend.BaseUrl + "/bookshelves")));
+        Assert.InRange(clock.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(10));
+    }
+
+    [Fact]
     public void A_given_address_is_used_as_it_is()
     {
         using var game = new TestGame();

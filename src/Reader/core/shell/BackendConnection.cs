@@ -13,10 +13,11 @@ internal sealed class BackendConnection : IDisposable
 {
     private readonly BackendServer? _embedded;
 
-    private BackendConnection(string baseUrl, BackendServer? embedded)
+    private BackendConnection(string baseUrl, BackendServer? embedded, Task booted)
     {
         BaseUrl = baseUrl;
         _embedded = embedded;
+        Booted = booted;
     }
 
     /// <summary>The back end's address: scheme, host and port, no trailing "/".</summary>
@@ -24,19 +25,26 @@ internal sealed class BackendConnection : IDisposable
 
     public bool IsEmbedded => _embedded is not null;
 
+    /// <summary>
+    /// Done once the stand-in serves, or once its failed boot is logged; done at once for a back end elsewhere.
+    /// Nothing needs to wait for it: requests sent earlier wait for the stand-in by themselves.
+    /// </summary>
+    public Task Booted { get; }
+
     /// <summary>Connects to <paramref name="address"/>, or starts the stand-in when it is null.</summary>
     public static BackendConnection Open(string? address) => Begin(address, AppPaths.DataDir).Finish();
 
     /// <summary>
-    /// Starts connecting: the stand-in (when <paramref name="address"/> is null) begins to boot on the thread pool at
-    /// once, keeping its data under <paramref name="dataDir"/>, so the window and the fonts can be made meanwhile.
+    /// Starts connecting: the stand-in (when <paramref name="address"/> is null), keeping its data under
+    /// <paramref name="dataDir"/>, takes a free loopback port and boots in the background, so the window and the
+    /// fonts are made meanwhile and nothing waits for the boot: requests sent before it serves wait for it.
     /// </summary>
     public static Pending Begin(string? address, string dataDir)
     {
         if (address is not null) return new Pending(address, null);
-        var options = new BackendOptions { DataDirectory = Path.Combine(dataDir, "backend"), Port = 0 };
-        // Off the main thread: its continuations must not wait for the frame loop, which is not running yet.
-        return new Pending(null, Task.Run(() => BackendServer.StartAsync(options)));
+        var options = new BackendOptions { DataDirectory = Path.Combine(dataDir, "backend"), Port = 0, WarmUp = true };
+        // Taking the port is quick, but the process's first socket costs the main thread a few milliseconds.
+        return new Pending(null, Task.Run(() => BackendServer.Start(options)));
     }
 
     /// <summary>A connection being made; a start that is never finished is stopped when this is disposed.</summary>
@@ -52,20 +60,29 @@ internal sealed class BackendConnection : IDisposable
             _starting = starting;
         }
 
-        /// <summary>Waits for the stand-in (its start failing throws here) and points the configuration at the back end.</summary>
+        /// <summary>
+        /// Points the configuration at the back end. The stand-in's address is known once its port is taken (a
+        /// port that cannot be had throws here); it goes on booting, and a boot that fails is logged, its port
+        /// closed, so every request to it fails at once.
+        /// </summary>
         public BackendConnection Finish()
         {
             _finished = true;
             BackendConnection connection;
             if (_starting is null)
             {
-                connection = new BackendConnection(_address!.TrimEnd('/'), null);
+                connection = new BackendConnection(_address!.TrimEnd('/'), null, Task.CompletedTask);
             }
             else
             {
                 var server = _starting.GetAwaiter().GetResult();
-                connection = new BackendConnection(server.BaseUrl, server);
-                Log.Info($"Back end started at {server.BaseUrl}");
+                var booted = server.Ready.ContinueWith(ready =>
+                {
+                    if (ready.IsCompletedSuccessfully) Log.Info($"Back end started at {server.BaseUrl}");
+                    else if (ready.Exception is { } failure)
+                        Log.Error($"The back end could not start, so nothing can be fetched: {failure.GetBaseException().Message}");
+                }, TaskScheduler.Default);
+                connection = new BackendConnection(server.BaseUrl, server, booted);
             }
             if (Config.Instance is { } config) config.api.url = connection.BaseUrl;
             return connection;
