@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Folio.Rendering;
 
 namespace Folio.Raylib;
 
@@ -25,11 +26,18 @@ internal static unsafe class Mipmaps
     public static byte* Chain(byte* rgba, int width, int height, out int levels)
     {
         levels = Levels(width, height);
-        long total = 0;
-        for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-            total += (long)w * h * 4;
-        var chain = (byte*)NativeMemory.Alloc((nuint)total);
-        Buffer.MemoryCopy(rgba, chain, total, (long)width * height * 4);
+        var chain = (byte*)NativeMemory.Alloc((nuint)DecodedImage.ChainLength(width, height, levels));
+        Buffer.MemoryCopy(rgba, chain, (long)width * height * 4, (long)width * height * 4);
+        Fill(chain, width, height, levels);
+        return chain;
+    }
+
+    /// <summary>
+    /// Makes copies 1 to <paramref name="levels"/> - 1 of the picture at the start of <paramref name="chain"/>, each
+    /// after the one before, as <see cref="DecodedImage.ChainLength"/> lays them out.
+    /// </summary>
+    public static void Fill(byte* chain, int width, int height, int levels)
+    {
         byte* source = chain;
         int sw = width, sh = height;
         for (int i = 1; i < levels; i++)
@@ -41,7 +49,6 @@ internal static unsafe class Mipmaps
             sw = dw;
             sh = dh;
         }
-        return chain;
     }
 
     private static void Halve(byte* source, int sw, int sh, byte* target, int dw, int dh)
@@ -77,6 +84,36 @@ internal static unsafe class Mipmaps
                     d[3] = (byte)((a + 2) >> 2);
                 }
             }
+        }
+    }
+
+    /// <summary>
+    /// Like <see cref="Fill"/> for pixels of <paramref name="channels"/> bytes, each channel averaged plainly as the
+    /// driver's own copies are (a glyph atlas: coverage in alpha over a constant colour).
+    /// </summary>
+    public static void FillPlain(byte* chain, int width, int height, int levels, int channels)
+    {
+        byte* source = chain;
+        int sw = width, sh = height;
+        for (int i = 1; i < levels; i++)
+        {
+            int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
+            byte* target = source + (long)sw * sh * channels;
+            for (int y = 0; y < dh; y++)
+            {
+                byte* row0 = source + (long)Math.Min(2 * y, sh - 1) * sw * channels;
+                byte* row1 = source + (long)Math.Min(2 * y + 1, sh - 1) * sw * channels;
+                byte* d = target + (long)y * dw * channels;
+                for (int x = 0; x < dw; x++)
+                {
+                    int x0 = Math.Min(2 * x, sw - 1) * channels, x1 = Math.Min(2 * x + 1, sw - 1) * channels;
+                    for (int c = 0; c < channels; c++, d++)
+                        *d = (byte)((row0[x0 + c] + row0[x1 + c] + row1[x0 + c] + row1[x1 + c] + 2) >> 2);
+                }
+            }
+            source = target;
+            sw = dw;
+            sh = dh;
         }
     }
 }

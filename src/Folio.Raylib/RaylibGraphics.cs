@@ -72,46 +72,6 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
         return new Vector2(canvas.X, Height - canvas.Y);
     }
 
-    public unsafe Texture CreateTexture(byte[] png, string name)
-    {
-        if (!PngInfo.TryReadSize(png, out _, out _)) throw new InvalidDataException($"'{name}' is not a PNG.");
-        var image = RL.LoadImageFromMemory(".png", png);
-        if (image.Data == null) throw new InvalidDataException($"'{name}' could not be decoded.");
-        try
-        {
-            if (image.Format != PixelFormat.UncompressedR8G8B8A8) RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            return Picture((byte*)image.Data, image.Width, image.Height, name);
-        }
-        finally
-        {
-            RL.UnloadImage(image);
-        }
-    }
-
-    /// <summary>
-    /// RGBA pixels uploaded to video memory, ready to draw at any size: with their smaller copies, so that drawn at
-    /// a half or a third of its size a picture averages its pixels instead of skipping them.
-    /// </summary>
-    internal static unsafe RaylibTexture Picture(byte* rgba, int width, int height, string name)
-    {
-        byte* chain = Mipmaps.Chain(rgba, width, height, out int levels);
-        Texture2D texture;
-        try
-        {
-            var image = new Image { Data = chain, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
-            texture = RL.LoadTextureFromImage(image);
-        }
-        finally
-        {
-            NativeMemory.Free(chain);
-        }
-        if (texture.Id == 0) throw new InvalidDataException($"'{name}' could not be made into a texture.");
-        RL.SetTextureFilter(texture, texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        RL.SetTextureWrap(texture, TextureWrap.Clamp);
-        if (texture.Mipmaps > 1) MipLevels.Limit(texture.Id, MipLevels.Pictures);
-        return new RaylibTexture(name, texture);
-    }
-
     public FontFace CreateFontFace(byte[] ttf, string name, IReadOnlyList<int> codepoints) =>
         new RaylibFontFace(name, ttf, _atlasSize, codepoints);
 
@@ -123,7 +83,7 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
 
     public void DrawQuad(Texture? texture, in Rect source, in Rect local, in Matrix3x2 toScreen, Color color)
     {
-        if (!_inFrame) return;
+        if (!_inFrame || !Resolve(ref texture)) return;
         if (texture is RaylibTexture native)
         {
             float tw = native.Width, th = native.Height;
@@ -138,7 +98,7 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
 
     public void DrawTexturedQuad(Texture? texture, in TexturedQuad quad, in Matrix3x2 toScreen, Color color, Rendering.BlendMode blend)
     {
-        if (!_inFrame) return;
+        if (!_inFrame || !Resolve(ref texture)) return;
         var native = texture as RaylibTexture;
         if (blend != Rendering.BlendMode.Alpha) _frame.SetBlend(NativeBlend(blend));
         _frame.Quad(native?.Native.Id ?? Rlgl.GetTextureIdDefault(), native?.Generation ?? TextureIds.Permanent,
@@ -147,6 +107,17 @@ public sealed partial class RaylibGraphics : IGraphicsDevice
             Vector2.Transform(quad.BottomRight, toScreen), Vector2.Transform(quad.TopRight, toScreen),
             quad.UvTopLeft, quad.UvBottomLeft, quad.UvBottomRight, quad.UvTopRight);
         if (blend != Rendering.BlendMode.Alpha) _frame.SetBlend(Raylib_cs.BlendMode.CustomSeparate);
+    }
+
+    /// <summary>
+    /// The texture whose pixels draw for <paramref name="texture"/> (one decoding or loaded on demand stands for
+    /// its device texture); false when a picture has none, so nothing is drawn rather than a plain quad.
+    /// </summary>
+    private static bool Resolve(ref Texture? texture)
+    {
+        if (texture is null or RaylibTexture) return true;
+        texture = texture.Pixels;
+        return texture is not null;
     }
 
     // Screen has no blend of its own in raylib; adding is the nearest.

@@ -213,6 +213,8 @@ public sealed class AssetBundles
             Log.Warning($"Asset \"{key}\" could not be read as {typeof(T).Name}.");
             return null;
         }
+        // A picture decoding on the thread pool is waited for here, not by the frame that first draws it.
+        if ((asset as Texture ?? (asset as Sprite)?.Texture) is DecodingTexture decoding) await decoding.Decoded;
         _loaded[(typeof(T), key)] = asset;
         return asset;
     }

@@ -52,7 +52,7 @@ public sealed class Devices
 
     private static void RegisterLoaders(Devices devices)
     {
-        Resources.RegisterLoader([".png"], (file, name) => devices.Graphics.CreateTexture(File.ReadAllBytes(file), name));
+        Resources.RegisterLoader([".png"], (file, name) => devices.Graphics.LoadTexture(File.ReadAllBytes(file), name));
         // A sprite over a whole picture shares the texture loaded for the same path.
         Resources.RegisterLoader([".png"], (file, name) =>
             Resources.Load<Texture>(ResourcePath(file)) is { } texture ? Sprite.Create(texture) : null);
@@ -62,8 +62,8 @@ public sealed class Devices
             devices.Graphics.CreateFontFace(File.ReadAllBytes(file), name, FontCharset.Default));
 
         var bundles = AssetBundles.Instance;
-        bundles.RegisterLoader((bytes, entry) => devices.Graphics.CreateTexture(bytes, entry.Key));
-        bundles.RegisterLoader((bytes, entry) => Sprite.Create(devices.Graphics.CreateTexture(bytes, entry.Key)));
+        bundles.RegisterLoader((bytes, entry) => devices.Graphics.LoadTexture(bytes, entry.Key));
+        bundles.RegisterLoader((bytes, entry) => Sprite.Create(devices.Graphics.LoadTexture(bytes, entry.Key)));
         bundles.RegisterLoader((bytes, entry) => devices.Audio.CreateClip(bytes, Path.GetExtension(entry.Path), entry.Key));
         bundles.RegisterLoader((bytes, entry) => new TextAsset(entry.Key, bytes));
     }

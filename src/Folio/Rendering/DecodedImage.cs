@@ -7,17 +7,29 @@ namespace Folio.Rendering;
 /// </summary>
 public sealed class DecodedImage
 {
-    public DecodedImage(string name, int width, int height, byte[]? rgba, byte[]? png = null)
+    public DecodedImage(string name, int width, int height, byte[]? rgba, byte[]? png = null, int levels = 1)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
-        if (rgba is not null && rgba.Length != (long)width * height * 4)
-            throw new ArgumentException($"'{name}' has {rgba.Length} bytes of pixels, not {width} x {height} x 4.", nameof(rgba));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(levels);
+        if (rgba is not null && rgba.Length != ChainLength(width, height, levels))
+            throw new ArgumentException(
+                $"'{name}' has {rgba.Length} bytes of pixels, not {width} x {height} x 4 with {levels - 1} smaller copies.", nameof(rgba));
         Name = name;
         Width = width;
         Height = height;
         Rgba = rgba;
         Png = png;
+        Levels = levels;
+    }
+
+    /// <summary>Bytes of a picture and its <paramref name="levels"/> - 1 smaller copies, each half the one before (at least a pixel).</summary>
+    public static long ChainLength(int width, int height, int levels)
+    {
+        long total = 0;
+        for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
+            total += (long)w * h * 4;
+        return total;
     }
 
     public string Name { get; }
@@ -26,8 +38,14 @@ public sealed class DecodedImage
 
     public int Height { get; }
 
-    /// <summary>Four bytes a pixel (red, green, blue, alpha), rows from the top; null when the device keeps none.</summary>
+    /// <summary>
+    /// Four bytes a pixel (red, green, blue, alpha), rows from the top, followed by the smaller copies when
+    /// <see cref="Levels"/> is above 1; null when the device keeps none.
+    /// </summary>
     public byte[]? Rgba { get; }
+
+    /// <summary>How many pictures <see cref="Rgba"/> holds: the picture itself and its smaller copies.</summary>
+    public int Levels { get; }
 
     /// <summary>The encoded bytes, for a device that makes its textures from them.</summary>
     public byte[]? Png { get; }

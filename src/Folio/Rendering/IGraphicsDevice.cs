@@ -32,6 +32,13 @@ public interface IGraphicsDevice : IDisposable
     Texture CreateTexture(DecodedImage image) =>
         CreateTexture(image.Png ?? throw new InvalidDataException($"'{image.Name}' was decoded without its PNG bytes."), image.Name);
 
+    /// <summary>
+    /// Makes a texture from PNG bytes whose pixels may be decoded on the thread pool meanwhile (a device that decodes
+    /// off the main thread gives a <see cref="DecodingTexture"/>); its size is known at once and it draws complete
+    /// from its first frame. Throws <see cref="InvalidDataException"/> when they are not a PNG.
+    /// </summary>
+    Texture LoadTexture(byte[] png, string name) => CreateTexture(png, name);
+
     /// <summary>Makes a face from TTF bytes with exactly these codepoints in its atlas.</summary>
     FontFace CreateFontFace(byte[] ttf, string name, IReadOnlyList<int> codepoints);
 
