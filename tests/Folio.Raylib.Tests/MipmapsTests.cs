@@ -69,4 +69,14 @@ public sealed unsafe class MipmapsTests
             }
         }
     }
+
+    /// <summary>A glyph atlas's copies (grey and coverage) average each channel plainly, as the driver's would.</summary>
+    [Fact]
+    public void A_two_channel_atlas_averages_each_channel_plainly()
+    {
+        // 2 x 2 grey + alpha, then room for its 1 x 1 copy.
+        byte[] chain = [255, 0, 255, 255, 255, 100, 255, 1, 0, 0];
+        fixed (byte* data = chain) Mipmaps.FillPlain(data, 2, 2, 2, channels: 2);
+        Assert.Equal(new byte[] { 255, 89 }, chain[8..]);
+    }
 }

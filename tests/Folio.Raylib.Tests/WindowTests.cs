@@ -104,6 +104,21 @@ public sealed class WindowTests : IDisposable
         Assert.False(font.Regular.HasGlyph(0x6545), "a character no face holds is not claimed");
     }
 
+    /// <summary>
+    /// A face's atlas is rasterised off the main thread: bytes that are no font are refused when the face is made,
+    /// and a face made and dropped unused is freed without waiting for a frame.
+    /// </summary>
+    [WindowFact]
+    public void A_face_refuses_what_is_no_font_at_once_and_an_unused_face_is_freed()
+    {
+        Assert.Throws<InvalidDataException>(() => _window.Graphics.CreateFontFace(new byte[64], "zeros", [65]));
+        var ttf = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts", "NotoSans-Regular.ttf"));
+        _window.Graphics.CreateFontFace(ttf, "unused", [65, 66]).Dispose();
+        using var face = _window.Graphics.CreateFontFace(ttf, "used", [65, 66]);
+        Assert.True(face.HasGlyph('A'));
+        Assert.True(face.Advance('A', 100) > 30);
+    }
+
     [WindowFact]
     public void A_translucent_draw_blends_its_colour_and_leaves_the_canvas_opaque()
     {
