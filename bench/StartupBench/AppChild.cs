@@ -151,6 +151,7 @@ public static class AppChild
                     Next(Step.Line);
                     break;
                 case Step.Line:
+                    NoteOpeningFade();
                     if (game.Scenes.ActiveScene.Name != GameScenes.StoryName || Loading() || ShownBox() is not { Lettered: true }) break;
                     Reached("line");
                     if (mode == "idle-story") Next(Step.Read);
@@ -169,6 +170,29 @@ public static class AppChild
                     if (_since.Elapsed.TotalSeconds < SettleSeconds) break;
                     Settle();
                     break;
+            }
+        }
+
+        private bool _fadeBegun, _fadeEnded;
+
+        /// <summary>
+        /// Reports the story's opening background fade ("fade" when it begins to show, "faded" when it is whole): the
+        /// book's first lines fade the background in over a second before the first text line comes.
+        /// </summary>
+        private void NoteOpeningFade()
+        {
+            if (_fadeEnded || game.Scenes.ActiveScene.Name != GameScenes.StoryName) return;
+            if (SceneObject.FindObjectOfType<BackgroundHandler>()?.backgroundImage is not { Sprite: not null } background) return;
+            float alpha = background.Color.A;
+            if (!_fadeBegun && alpha > 0)
+            {
+                _fadeBegun = true;
+                Child.Report("fade");
+            }
+            if (_fadeBegun && alpha >= 1)
+            {
+                _fadeEnded = true;
+                Child.Report("faded");
             }
         }
 

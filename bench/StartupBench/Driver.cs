@@ -36,6 +36,7 @@ public sealed class Driver(DriverSettings settings)
         var lineFast = new List<double>();
         var start = new List<double>();
         var startFast = new List<double>();
+        var fade = new List<double>();
         for (int run = 0; run < settings.Runs; run++)
         {
             using (var child = ChildRun.Start(["bare"]))
@@ -47,6 +48,7 @@ public sealed class Driver(DriverSettings settings)
                 (pauses ? start : startFast).Add(child.WaitFor("start"));
                 (pauses ? home : homeFast).Add(child.WaitFor("home"));
                 (pauses ? line : lineFast).Add(child.WaitFor("line"));
+                if (!pauses && child.Seen("fade") is { } begun && child.Seen("faded") is { } ended) fade.Add(ended - begun);
                 child.WaitForExit();
             }
             Console.WriteLine($"  run {run + 1}: bare {bare[^1]:F0} ms; Start pressed {start[^1]:F0} / {startFast[^1]:F0} ms; home {home[^1]:F0} / {homeFast[^1]:F0} ms; first line {line[^1]:F0} / {lineFast[^1]:F0} ms (with / without the fixed waits); load {Load()}");
@@ -59,6 +61,8 @@ public sealed class Driver(DriverSettings settings)
         Console.WriteLine($"  home screen drawn, without the waits:    {Median(homeFast),7:F0} ms = {Median(homeFast) / b,5:F1} x (goal 8 x: {Met(Median(homeFast) / b <= 8)})");
         Console.WriteLine($"  first line's letters, with the waits:     {Median(line),7:F0} ms = {Median(line) / b,5:F1} x");
         Console.WriteLine($"  first line's letters, without the waits: {Median(lineFast),7:F0} ms = {Median(lineFast) / b,5:F1} x (goal 16 x: {Met(Median(lineFast) / b <= 16)})");
+        if (fade.Count > 0)
+            Console.WriteLine($"    of which the book's opening background fade (1 s, kept): {Median(fade),5:F0} ms; the rest {Median(lineFast) - Median(fade),5:F0} ms = {(Median(lineFast) - Median(fade)) / b,5:F1} x");
     }
 
     /// <summary>Process CPU time (user + system) over the idle window: a bare window at 60 fps, the home screen, a story line with two characters.</summary>
@@ -235,6 +239,9 @@ public sealed class ChildRun : IDisposable
         }
         throw Failure($"no \"{name}\" within {TimeSpanLimit.TotalSeconds:F0} s (exited: {_process.HasExited})");
     }
+
+    /// <summary>The milliseconds to a point the child reported before the last one waited for; null when it did not.</summary>
+    public double? Seen(string name) => _seen.TryGetValue(name, out double ms) ? ms : null;
 
     private static TimeSpan TimeSpanLimit => TimeSpan.FromMinutes(2);
 
