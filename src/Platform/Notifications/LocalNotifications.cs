@@ -31,6 +31,9 @@ public static class LocalNotifications
     }
 
     private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
+    // The schedule read once and written once for the changes made inside Batch (one thread's).
+    [ThreadStatic] private static State? t_batch;
     private static readonly RunLocal<Func<DateTime>> s_clock = new(() => () => DateTime.Now);
 
     /// <summary>The phone's local time; tests set their own.</summary>
@@ -84,18 +87,44 @@ public static class LocalNotifications
         if (due.Count == 0) return due;
         state.Scheduled.RemoveAll(due.Contains);
         state.Displayed.AddRange(due);
-        Save(state);
+        if (t_batch is null) Save(state);
         return due;
+    }
+
+    /// <summary>
+    /// Makes the changes <paramref name="changes"/> makes as one: the schedule is read once and written once at the
+    /// end (each change alone writes the file to disk), also when a change throws.
+    /// </summary>
+    public static void Batch(Action changes)
+    {
+        if (t_batch is not null)
+        {
+            changes();
+            return;
+        }
+        t_batch = Read();
+        try
+        {
+            changes();
+        }
+        finally
+        {
+            var state = t_batch;
+            t_batch = null;
+            Save(state);
+        }
     }
 
     private static void Change(Action<State> change)
     {
         var state = Load();
         change(state);
-        Save(state);
+        if (t_batch is null) Save(state);
     }
 
-    private static State Load()
+    private static State Load() => t_batch ?? Read();
+
+    private static State Read()
     {
         string path = FilePath;
         if (!File.Exists(path)) return new State();

@@ -47,6 +47,32 @@ public sealed class ReminderTests : IDisposable
         Assert.True(_log.Contains("Time now is: " + new DateTime(2027, 3, 10, 23, 59, 0).ToString("F", System.Globalization.CultureInfo.CurrentCulture)));
     }
 
+    /// <summary>
+    /// The changes of a batch are written to the phone's file once, at its end (a start's schedule is ten changes),
+    /// and a change that throws still leaves the ones before it written.
+    /// </summary>
+    [Fact]
+    public void A_batch_of_changes_writes_the_schedule_once_at_its_end_also_when_one_throws()
+    {
+        var reminder = new LocalNotification("t", "x", "s", "l", _now.AddDays(1), "c");
+        LocalNotifications.Batch(() =>
+        {
+            LocalNotifications.Schedule(reminder);
+            LocalNotifications.Schedule(reminder with { Title = "u" });
+            Assert.False(File.Exists(LocalNotifications.FilePath));
+            Assert.Equal(2, LocalNotifications.Scheduled.Count);
+        });
+        Assert.Contains("\"u\"", File.ReadAllText(LocalNotifications.FilePath));
+
+        Assert.Throws<InvalidOperationException>(() => LocalNotifications.Batch(() =>
+        {
+            LocalNotifications.CancelAllScheduled();
+            throw new InvalidOperationException("midway");
+        }));
+        Assert.Empty(LocalNotifications.Scheduled);
+        Assert.DoesNotContain("\"u\"", File.ReadAllText(LocalNotifications.FilePath));
+    }
+
     [Fact]
     public void The_shuffle_draws_each_swap_from_positions_two_to_five_as_the_seeded_draws_give()
     {

@@ -75,15 +75,19 @@ public sealed class AppNotificationManager : KeptInstance<AppNotificationManager
     {
         DateTime tomorrow = LocalNotifications.Clock().Date.AddDays(1);
         DateTime morning = tomorrow.AddHours(9).AddMinutes(30), afternoon = tomorrow.AddHours(16).AddMinutes(30);
-        LocalNotifications.CancelAllDisplayed();
-        LocalNotifications.CancelAllScheduled();
-        LocalNotifications.RegisterChannel(Channel);
-        for (int k = 0; k < randomizer.Length; k++)
+        // One write of the phone's schedule for the whole change, not one a notification.
+        LocalNotifications.Batch(() =>
         {
-            int pair = randomizer[k];
-            DateTime fire = (k % 2 == 0 ? morning : afternoon).AddDays(k / 2);
-            LocalNotifications.Schedule(new LocalNotification(pushTitle[pair], pushContent[pair], SmallIcon, LargeIcon, fire, ChannelId));
-        }
+            LocalNotifications.CancelAllDisplayed();
+            LocalNotifications.CancelAllScheduled();
+            LocalNotifications.RegisterChannel(Channel);
+            for (int k = 0; k < randomizer.Length; k++)
+            {
+                int pair = randomizer[k];
+                DateTime fire = (k % 2 == 0 ? morning : afternoon).AddDays(k / 2);
+                LocalNotifications.Schedule(new LocalNotification(pushTitle[pair], pushContent[pair], SmallIcon, LargeIcon, fire, ChannelId));
+            }
+        });
     }
 
     /// <summary>The test button: the pair at <see cref="debugIndex"/> at once, then the next pair.</summary>
