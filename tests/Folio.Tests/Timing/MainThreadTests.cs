@@ -76,6 +76,29 @@ public class MainThreadTests
     }
 
     [Fact]
+    public void A_frame_awaited_by_work_run_between_frames_is_the_next_frame()
+    {
+        using var game = new TestGame();
+        game.Frames(2);
+        int postedIn = 0, resumedIn = 0;
+        // A download's "one frame more" begun in the wait after a frame still ends with the frame that follows.
+        async Task OneFrameMore()
+        {
+            await Task.Run(() => { });
+            postedIn = Time.frameCount;
+            await Frames.Next();
+            resumedIn = Time.frameCount;
+        }
+        var task = OneFrameMore();
+        game.Game.RunPostedWork(0.2);
+        Assert.Equal(2, postedIn);
+        Assert.False(task.IsCompleted);
+        game.Frames(1);
+        Assert.True(task.IsCompleted);
+        Assert.Equal(3, resumedIn);
+    }
+
+    [Fact]
     public void A_failing_continuation_or_forgotten_task_is_logged_and_others_still_run()
     {
         using var game = new TestGame();
