@@ -18,7 +18,7 @@ public sealed class BackendServer : IAsyncDisposable
     private readonly CancellationTokenSource _stopping = new();
     private readonly CancellationTokenSource _bootCancel;
     private readonly Task<WebApplication> _booting;
-    private Task _warming = Task.CompletedTask;
+    private readonly Task _warming = Task.CompletedTask;
     private int _disposed;
 
     private BackendServer(BackendOptions options, Socket listener, Task? bootGate, CancellationToken ct)
@@ -30,6 +30,7 @@ public sealed class BackendServer : IAsyncDisposable
         _bootCancel = CancellationTokenSource.CreateLinkedTokenSource(ct, _stopping.Token);
         var token = _bootCancel.Token;
         _booting = Task.Run(() => BootAsync(options, bootGate, token));
+        if (options.WarmUp) _warming = BackendWarmUp.RunAsync(BaseAddress, _booting, _stopping.Token);
     }
 
     /// <summary>The server's address, e.g. "http://127.0.0.1:41234", without a trailing "/".</summary>
@@ -106,10 +107,6 @@ public sealed class BackendServer : IAsyncDisposable
             app.MapBackend();
             ct.ThrowIfCancellationRequested();
             await app.StartAsync(ct);
-            if (options.WarmUp)
-            {
-                _warming = BackendWarmUp.RunAsync(app, BaseAddress, _stopping.Token);
-            }
             return app;
         }
         catch
@@ -190,17 +187,12 @@ public sealed class BackendServer : IAsyncDisposable
         catch
         {
             // The boot failed or was cancelled: it cleaned up after itself.
+            await _warming;
             DisposeTokens();
             return;
         }
-        try
-        {
-            await _warming;
-        }
-        catch
-        {
-            // The warm-up never changes what the server answers; whatever stopped it does not matter now.
-        }
+        // Cancelled above, the warm-up ends at once; it never throws.
+        await _warming;
         var database = app.Services.GetRequiredService<Database>();
         await app.StopAsync();
         await app.DisposeAsync();
