@@ -86,17 +86,23 @@ public static class BackendHostingExtensions
     }
 
     /// <summary>
-    /// Prepares the data folder (schema, seed, secret) and maps the middleware and every endpoint.
+    /// Prepares the data folder (schema, seed, secret) and the bundles, and maps the middleware and every endpoint.
     /// </summary>
     public static WebApplication MapBackend(this WebApplication app)
     {
-        var database = app.Services.GetRequiredService<Database>();
-        database.EnsureSchema();
-        // Keys a crash left half-answered, and keys past their day, go before the first request.
-        app.Services.GetRequiredService<IdempotencyStore>().PruneAsync(CancellationToken.None).GetAwaiter().GetResult();
-        app.Services.GetRequiredService<SeedLoader>().LoadIfEmpty();
-        _ = app.Services.GetRequiredService<ServerSecret>();
-        _ = app.Services.GetRequiredService<BundleStore>();
+        var services = app.Services;
+        // The database, the secret and the bundles are made ready side by side, while the pipeline is mapped; all
+        // of it is done before this returns, so before the first request.
+        var data = Task.Run(() =>
+        {
+            services.GetRequiredService<Database>().EnsureSchema();
+            // Keys a crash left half-answered, and keys past their day, go before the first request.
+            services.GetRequiredService<IdempotencyStore>().PruneAsync(CancellationToken.None).GetAwaiter().GetResult();
+            services.GetRequiredService<SeedLoader>().LoadIfEmpty();
+            _ = services.GetRequiredService<ServerSecret>();
+        });
+        // The bundles touch no table.
+        var bundles = Task.Run(() => _ = services.GetRequiredService<BundleStore>());
 
         app.UseMiddleware<RequestLogMiddleware>();
         app.UseMiddleware<BadRequestMiddleware>();
@@ -113,6 +119,17 @@ public static class BackendHostingExtensions
         app.MapBalanceEndpoints();
         app.MapIdentityEndpoints();
         app.MapBundleEndpoints();
+
+        try
+        {
+            Task.WaitAll(data, bundles);
+        }
+        catch (AggregateException)
+        {
+            // Thrown below as it was raised, the data folder's first.
+        }
+        data.GetAwaiter().GetResult();
+        bundles.GetAwaiter().GetResult();
         return app;
     }
 }
