@@ -3,6 +3,7 @@ using System.Net.Http.Headers;
 using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
+using Backend.Storage;
 using Backend.Users;
 using Microsoft.AspNetCore.Http.Json;
 using Microsoft.Extensions.Options;
@@ -11,9 +12,9 @@ namespace Backend.Hosting;
 
 /// <summary>
 /// A server's first requests pay for compiling its request pipeline, its routes, its JSON contracts and its first
-/// SQL statements, and the process's first request pays for its HTTP client. Beside the boot, this sends the server a
-/// few requests that only read or are refused (no account made, no balance touched, no key kept, no client's
-/// sign-ups counted), so a reader's first requests find that work done.
+/// SQL statements, and the process's first request pays for its HTTP client. Beside the boot, this sends the server
+/// the requests of a new reader's start, home screen and first story that only read or are refused (no account made,
+/// no balance touched, no key kept, no client's sign-ups counted), so a reader's first requests find that work done.
 /// </summary>
 internal static class BackendWarmUp
 {
@@ -103,7 +104,7 @@ internal static class BackendWarmUp
                 JsonSerializer.SerializeToUtf8Bytes(new AmountDocument(change.NewBalance ?? 0), JsonSerializerOptions.Web), false))
             .WaitAsync(ct);
 
-        // Then the downloads (the first bytes of the smallest bundle) and the home screen's reads.
+        // Then the downloads (the first bytes of the smallest bundle), the home screen's reads and a story's.
         using (var reply = await catalog)
         {
             string? smallest = null;
@@ -122,8 +123,33 @@ internal static class BackendWarmUp
             }
         }
         await SendAsync(http, Unknown(HttpMethod.Get, $"users/{NoUser}/gems"), ct);
-        await SendAsync(http, new HttpRequestMessage(HttpMethod.Get, "bookshelves?populates[]=category"), ct);
-        await SendAsync(http, new HttpRequestMessage(HttpMethod.Get, $"books/{NoUser}?populates[]=category&populates[]=status"), ct);
+        using (var shelves = await ReadAsync(http, "bookshelves?populates[]=category", ct))
+        {
+            await GetAsync(http, "banners?populates[]=category", ct);
+            await GetAsync(http, "librarys?populates[]=category", ct);
+            await GetAsync(http, $"books/{NoUser}?populates[]=category&populates[]=status", ct);
+
+            // The way from the shelves to a story's first line: a book, its chapters, the first one, its stories and
+            // the plot of its last story.
+            var book = shelves?.RootElement.EnumerateArray()
+                .SelectMany(shelf => shelf.GetProperty("books").EnumerateArray())
+                .Select(id => id.GetString()).FirstOrDefault();
+            if (book is not null && DocumentId.TryParse(book, out _))
+            {
+                await GetAsync(http, $"books/{book}?populates[]=category&populates[]=status", ct);
+                await GetAsync(http, $"books/{book}/hashtags", ct);
+                await GetAsync(http, $"books/{book}/chapters", ct);
+                await GetAsync(http, $"books/{book}/chapters/1", ct);
+                using var stories = await ReadAsync(http, $"books/{book}/chapters/1/stories", ct);
+                var plot = stories?.RootElement.EnumerateArray().Select(story => story.GetProperty("url").GetString())
+                    .LastOrDefault();
+                // Only a plot this server serves.
+                if (Uri.TryCreate(plot, UriKind.Absolute, out var address) && baseAddress.IsBaseOf(address))
+                {
+                    await SendAsync(http, new HttpRequestMessage(HttpMethod.Get, address), ct);
+                }
+            }
+        }
     }
 
     private static HttpRequestMessage Unknown(HttpMethod method, string path, string? body = null)
@@ -175,6 +201,17 @@ internal static class BackendWarmUp
             },
         };
         return new HttpClient(handler) { BaseAddress = baseAddress, Timeout = TimeSpan.FromSeconds(30) };
+    }
+
+    private static Task GetAsync(HttpClient http, string path, CancellationToken ct) =>
+        SendAsync(http, new HttpRequestMessage(HttpMethod.Get, path), ct);
+
+    /// <summary>A GET whose JSON reply is read; null when it is not a success.</summary>
+    private static async Task<JsonDocument?> ReadAsync(HttpClient http, string path, CancellationToken ct)
+    {
+        using var reply = await http.GetAsync(path, ct);
+        if (!reply.IsSuccessStatusCode) return null;
+        return JsonDocument.Parse(await reply.Content.ReadAsByteArrayAsync(ct));
     }
 
     private static async Task SendAsync(HttpClient http, HttpRequestMessage request, CancellationToken ct)

@@ -252,13 +252,15 @@ public sealed class ServerLifetimeTests : IDisposable
         {
             // The warm-up's requests are logged like any other; wait for its last one.
             var clock = Stopwatch.StartNew();
-            while (!log.Entries.Any(e => e.Contains("GET /books/000000000000000000000000")) && clock.Elapsed < TimeSpan.FromSeconds(30))
+            while (!log.Entries.Any(e => e.Contains("GET /plots/")) && clock.Elapsed < TimeSpan.FromSeconds(30))
             {
                 await Task.Delay(20);
             }
             // Linux answers on all of 127/8, so the refused login has an address of its own to come from.
             if (OperatingSystem.IsLinux()) Assert.Contains(log.Entries, e => e.Contains("PUT /users?action=warm-up answered 400"));
             Assert.Contains(log.Entries, e => e.Contains("POST /users/000000000000000000000000/gems?action=spend answered 401"));
+            // It reads its way to a story's plot, as a reader's first play does.
+            Assert.Contains(log.Entries, e => e.Contains("GET /plots/") && e.Contains("answered 200"));
             Assert.DoesNotContain(log.Entries, e => e.Contains("warm-up stopped early"));
 
             // The one account this address may make at once is still there to be made.
