@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using Folio;
 using Folio.Animation;
 using Folio.Bundles;
@@ -84,8 +83,7 @@ public static class SceneClipLoader
         try
         {
             var description = SceneClipFile.Parse(bytes, entry.Key);
-            using var zip = OpenBundle(bundles, entry);
-            return Build(camera, clipName, description, key => Picture(bundles, zip, entry, key));
+            return Build(camera, clipName, description, key => Picture(bundles, entry, key));
         }
         catch (Exception e) when (e is InvalidDataException or IOException)
         {
@@ -94,20 +92,14 @@ public static class SceneClipLoader
         }
     }
 
-    private static ZipArchive OpenBundle(AssetBundles bundles, AssetEntry entry)
-    {
-        var bundle = bundles.Catalog?.Bundle(entry.Bundle) ?? throw new InvalidDataException($"the bundle \"{entry.Bundle}\" is not in the catalogue");
-        return ZipFile.OpenRead(bundles.Cache.PathOf(bundle));
-    }
-
-    /// <summary>A picture of the clip: a key of the clip's own bundle, read from the bundle the clip file came out of.</summary>
-    private static Texture? Picture(AssetBundles bundles, ZipArchive zip, AssetEntry clip, string key)
+    /// <summary>
+    /// A picture of the clip: a key of the clip's own bundle, read through that bundle's kept zip and decoded on the
+    /// thread pool until the clip first draws it.
+    /// </summary>
+    private static Texture? Picture(AssetBundles bundles, AssetEntry clip, string key)
     {
         var entry = bundles.Catalog?.Asset(key);
-        if (entry is null || entry.Bundle != clip.Bundle || zip.GetEntry(entry.Path) is not { } file) return null;
-        using var stream = file.Open();
-        using var memory = new MemoryStream();
-        stream.CopyTo(memory);
-        return Devices.Current.Graphics.CreateTexture(memory.ToArray(), key);
+        if (entry is null || entry.Bundle != clip.Bundle) return null;
+        return bundles.ReadBundleFile(clip.Bundle, entry.Path) is { } png ? Devices.Current.Graphics.LoadTexture(png, key) : null;
     }
 }
