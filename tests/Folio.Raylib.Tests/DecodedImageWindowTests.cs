@@ -73,6 +73,13 @@ public sealed class DecodedImageWindowTests : IDisposable
         Assert.Equal((64, 32), (texture.Width, texture.Height));
         Assert.False(decoding.IsUploaded);
         Assert.Throws<InvalidDataException>(() => _window.Graphics.LoadTexture([1, 2, 3], "junk"));
+        // Off the main thread it is not made: the GL context is the main thread's.
+        Texture? offMain = texture;
+        var other = new Thread(() => offMain = texture.Pixels);
+        other.Start();
+        other.Join();
+        Assert.Null(offMain);
+        Assert.False(decoding.IsUploaded);
 
         Place(texture);
         _game.Frames(1);

@@ -34,14 +34,16 @@ public sealed class DecodingTexture : Texture
     public bool IsUploaded => _pixels is not null;
 
     /// <summary>
-    /// The device texture, made now if need be (on the main thread: the device's context lives there); null once
-    /// disposed or when the PNG could not be decoded (logged once).
+    /// The device texture, made now if need be on the main thread (the device's context lives there); null before
+    /// that on other threads, once disposed, or when the PNG could not be decoded (logged once).
     /// </summary>
     public override Texture? Pixels
     {
         get
         {
             if (_pixels is not null || _failed || IsDisposed) return _pixels;
+            // The device's context is the main thread's: another thread finds the picture not in yet.
+            if (Game.Current?.Context is { IsMainThread: false }) return null;
             var decoding = _decoding!;
             try
             {
