@@ -1,13 +1,12 @@
-using System.Runtime.InteropServices;
 using Folio.Rendering;
 
 namespace Folio.Raylib;
 
 /// <summary>
-/// A picture's chain of smaller copies, each half the one before down to one pixel, made on the CPU: asking the
-/// driver to make them waits for its whole pipeline, several milliseconds a picture whatever its size. Each copy
-/// averages its four pixels weighted by their cover, so the colour of a transparent pixel does not darken the edges
-/// of what is drawn.
+/// A picture's chain of smaller copies, each half the one before, made on the CPU: asking the driver to make them
+/// waits for its whole pipeline, several milliseconds a picture whatever its size. A picture's copies average their
+/// four pixels weighted by cover, so the colour of a transparent pixel does not darken the edges of what is drawn; a
+/// glyph atlas's average each channel plainly.
 /// </summary>
 internal static unsafe class Mipmaps
 {
@@ -20,38 +19,35 @@ internal static unsafe class Mipmaps
     }
 
     /// <summary>
-    /// The picture's RGBA pixels and all its smaller copies one after another, as an image with mipmaps holds
-    /// them; freed with <see cref="NativeMemory.Free"/>.
+    /// Makes copies 1 to <paramref name="levels"/> - 1 of the RGBA picture at the start of <paramref name="chain"/>,
+    /// each after the one before, as <see cref="DecodedImage.ChainLength"/> lays them out.
     /// </summary>
-    public static byte* Chain(byte* rgba, int width, int height, out int levels)
-    {
-        levels = Levels(width, height);
-        var chain = (byte*)NativeMemory.Alloc((nuint)DecodedImage.ChainLength(width, height, levels));
-        Buffer.MemoryCopy(rgba, chain, (long)width * height * 4, (long)width * height * 4);
-        Fill(chain, width, height, levels);
-        return chain;
-    }
+    public static void Fill(byte* chain, int width, int height, int levels) => Walk(chain, width, height, levels, 4, &HalveByCover);
 
     /// <summary>
-    /// Makes copies 1 to <paramref name="levels"/> - 1 of the picture at the start of <paramref name="chain"/>, each
-    /// after the one before, as <see cref="DecodedImage.ChainLength"/> lays them out.
+    /// Like <see cref="Fill"/> for pixels of <paramref name="channels"/> bytes, each channel averaged plainly as the
+    /// driver's own copies are (a glyph atlas: coverage in alpha over a constant colour).
     /// </summary>
-    public static void Fill(byte* chain, int width, int height, int levels)
+    public static void FillPlain(byte* chain, int width, int height, int levels, int channels) =>
+        Walk(chain, width, height, levels, channels, &HalvePlain);
+
+    private static void Walk(byte* chain, int width, int height, int levels, int channels,
+        delegate*<byte*, int, int, byte*, int, int, int, void> halve)
     {
         byte* source = chain;
         int sw = width, sh = height;
         for (int i = 1; i < levels; i++)
         {
             int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
-            byte* target = source + (long)sw * sh * 4;
-            Halve(source, sw, sh, target, dw, dh);
+            byte* target = source + (long)sw * sh * channels;
+            halve(source, sw, sh, target, dw, dh, channels);
             source = target;
             sw = dw;
             sh = dh;
         }
     }
 
-    private static void Halve(byte* source, int sw, int sh, byte* target, int dw, int dh)
+    private static void HalveByCover(byte* source, int sw, int sh, byte* target, int dw, int dh, int _)
     {
         for (int y = 0; y < dh; y++)
         {
@@ -87,33 +83,19 @@ internal static unsafe class Mipmaps
         }
     }
 
-    /// <summary>
-    /// Like <see cref="Fill"/> for pixels of <paramref name="channels"/> bytes, each channel averaged plainly as the
-    /// driver's own copies are (a glyph atlas: coverage in alpha over a constant colour).
-    /// </summary>
-    public static void FillPlain(byte* chain, int width, int height, int levels, int channels)
+    private static void HalvePlain(byte* source, int sw, int sh, byte* target, int dw, int dh, int channels)
     {
-        byte* source = chain;
-        int sw = width, sh = height;
-        for (int i = 1; i < levels; i++)
+        for (int y = 0; y < dh; y++)
         {
-            int dw = Math.Max(1, sw / 2), dh = Math.Max(1, sh / 2);
-            byte* target = source + (long)sw * sh * channels;
-            for (int y = 0; y < dh; y++)
+            byte* row0 = source + (long)Math.Min(2 * y, sh - 1) * sw * channels;
+            byte* row1 = source + (long)Math.Min(2 * y + 1, sh - 1) * sw * channels;
+            byte* d = target + (long)y * dw * channels;
+            for (int x = 0; x < dw; x++)
             {
-                byte* row0 = source + (long)Math.Min(2 * y, sh - 1) * sw * channels;
-                byte* row1 = source + (long)Math.Min(2 * y + 1, sh - 1) * sw * channels;
-                byte* d = target + (long)y * dw * channels;
-                for (int x = 0; x < dw; x++)
-                {
-                    int x0 = Math.Min(2 * x, sw - 1) * channels, x1 = Math.Min(2 * x + 1, sw - 1) * channels;
-                    for (int c = 0; c < channels; c++, d++)
-                        *d = (byte)((row0[x0 + c] + row0[x1 + c] + row1[x0 + c] + row1[x1 + c] + 2) >> 2);
-                }
+                int x0 = Math.Min(2 * x, sw - 1) * channels, x1 = Math.Min(2 * x + 1, sw - 1) * channels;
+                for (int c = 0; c < channels; c++, d++)
+                    *d = (byte)((row0[x0 + c] + row0[x1 + c] + row1[x0 + c] + row1[x1 + c] + 2) >> 2);
             }
-            source = target;
-            sw = dw;
-            sh = dh;
         }
     }
 }

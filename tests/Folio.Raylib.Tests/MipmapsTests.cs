@@ -26,21 +26,10 @@ public sealed unsafe class MipmapsTests
             255, 0, 0, 255, 0, 0, 0, 0, 255, 255, 255, 255,
             255, 0, 0, 255, 0, 0, 0, 0, 255, 255, 255, 255,
         ];
-        fixed (byte* pixels = rgba)
-        {
-            byte* chain = Mipmaps.Chain(pixels, 3, 2, out int levels);
-            try
-            {
-                Assert.Equal(2, levels);
-                for (int i = 0; i < rgba.Length; i++) Assert.Equal(rgba[i], chain[i]);
-                byte* second = chain + rgba.Length;
-                Assert.Equal(new byte[] { 255, 0, 0, 128 }, new ReadOnlySpan<byte>(second, 4).ToArray());
-            }
-            finally
-            {
-                System.Runtime.InteropServices.NativeMemory.Free(chain);
-            }
-        }
+        var chain = WithRoomForCopies(rgba, 3, 2, levels: 2);
+        fixed (byte* data = chain) Mipmaps.Fill(data, 3, 2, 2);
+        Assert.Equal(rgba, chain[..rgba.Length]);
+        Assert.Equal(new byte[] { 255, 0, 0, 128 }, chain[rgba.Length..]);
     }
 
     [Fact]
@@ -53,21 +42,18 @@ public sealed unsafe class MipmapsTests
             rgba[p * 4] = rgba[p * 4 + 1] = rgba[p * 4 + 2] = v;
             rgba[p * 4 + 3] = 255;
         }
-        fixed (byte* pixels = rgba)
-        {
-            byte* chain = Mipmaps.Chain(pixels, 4, 4, out int levels);
-            try
-            {
-                Assert.Equal(3, levels);
-                // Level 1 (2 x 2) and level 2 (1 x 1): every pixel mid grey, opaque.
-                for (int i = 0; i < 5; i++)
-                    Assert.Equal(new byte[] { 128, 128, 128, 255 }, new ReadOnlySpan<byte>(chain + 64 + i * 4, 4).ToArray());
-            }
-            finally
-            {
-                System.Runtime.InteropServices.NativeMemory.Free(chain);
-            }
-        }
+        Assert.Equal(3, Mipmaps.Levels(4, 4));
+        var chain = WithRoomForCopies(rgba, 4, 4, levels: 3);
+        fixed (byte* data = chain) Mipmaps.Fill(data, 4, 4, 3);
+        // Level 1 (2 x 2) and level 2 (1 x 1): every pixel mid grey, opaque.
+        for (int i = 0; i < 5; i++) Assert.Equal(new byte[] { 128, 128, 128, 255 }, chain[(64 + i * 4)..(68 + i * 4)]);
+    }
+
+    private static byte[] WithRoomForCopies(byte[] rgba, int width, int height, int levels)
+    {
+        var chain = new byte[Folio.Rendering.DecodedImage.ChainLength(width, height, levels)];
+        rgba.CopyTo(chain, 0);
+        return chain;
     }
 
     /// <summary>A glyph atlas's copies (grey and coverage) average each channel plainly, as the driver's would.</summary>

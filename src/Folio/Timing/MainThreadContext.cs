@@ -50,8 +50,6 @@ public sealed class MainThreadContext : SynchronizationContext
 
     public override SynchronizationContext CreateCopy() => this;
 
-    /// <summary>Runs the continuations that were waiting when the pump began; later ones wait for the next frame.</summary>
-    /// <returns>Whether anything ran.</returns>
     /// <summary>
     /// Runs what is posted until <paramref name="seconds"/> have passed, each continuation as soon as it comes;
     /// whether any ran. Main thread only.
@@ -71,6 +69,8 @@ public sealed class MainThreadContext : SynchronizationContext
         }
     }
 
+    /// <summary>Runs the continuations that were waiting when the pump began; later ones wait for the next frame.</summary>
+    /// <returns>Whether anything ran.</returns>
     internal bool Pump()
     {
         int count = _queue.Count;
