@@ -103,9 +103,7 @@ public static class Resources
     {
         var registry = s_registry.Value;
         if (registry.Loaders.TryGetValue(typeof(T), out var loader)) return loader;
-        // Pictures, sounds and fonts are read by the game's devices, which add their loaders when installed.
-        if (Game.Current is not null && Hosting.Devices.Current is not null && registry.Loaders.TryGetValue(typeof(T), out loader))
-            return loader;
+        // Texts and data need no device: reading one before the window's devices are in leaves them to come.
         if (typeof(T) == typeof(TextAsset))
             return (TextExtensions, (file, name) => new TextAsset(name, File.ReadAllBytes(file)));
         if (typeof(DataAsset).IsAssignableFrom(typeof(T)))
@@ -115,6 +113,9 @@ public static class Resources
                 if (asset is not null) asset.name = name;
                 return asset;
             });
+        // Pictures, sounds and fonts are read by the game's devices, which add their loaders when installed.
+        if (Game.Current is not null && Hosting.Devices.Current is not null && registry.Loaders.TryGetValue(typeof(T), out loader))
+            return loader;
         throw new NotSupportedException($"No loader reads resources of type {typeof(T).Name}.");
     }
 }

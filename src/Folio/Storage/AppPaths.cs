@@ -21,6 +21,22 @@ public static class AppPaths
     public static string DataDirOf(GameOptions options) =>
         Path.GetFullPath(options.DataDir ?? Path.Combine(DataHome(), options.ProductName));
 
+    /// <summary>
+    /// The product's folder under $XDG_CACHE_HOME, else under ~/.cache, for files the app can always make again;
+    /// null when the user has no home folder. Not made here.
+    /// </summary>
+    public static string? CacheDirOf(GameOptions options) =>
+        CacheDirOf(options.ProductName, Environment.GetEnvironmentVariable("XDG_CACHE_HOME"),
+            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+
+    internal static string? CacheDirOf(string productName, string? xdgCacheHome, string? home)
+    {
+        string? cache = xdgCacheHome;
+        if (string.IsNullOrWhiteSpace(cache) || !Path.IsPathRooted(cache))
+            cache = string.IsNullOrWhiteSpace(home) ? null : Path.Combine(home, ".cache");
+        return cache is null ? null : Path.Combine(cache, productName);
+    }
+
     /// <summary>The folder of the built-in resources.</summary>
     public static string ResourcesDir =>
         Path.GetFullPath(Game.Current?.Options.ResourcesDir ?? Path.Combine(AppContext.BaseDirectory, "Resources"));

@@ -52,6 +52,18 @@ public class ResourcesTests
         Assert.Equal(["1", "2"], Resources.LoadAll<TextAsset>("Texts/en").Select(t => t.Name));
     }
 
+    [Fact]
+    public void Data_read_before_the_devices_leaves_them_to_the_host()
+    {
+        // The app reads its configuration on another core while its window opens, then installs the window's devices.
+        string dir = MakeResources();
+        using var game = new TestGame(resourcesDir: dir);
+        Assert.NotNull(Resources.Load<Tuning>("Tuning - A"));
+        Assert.NotNull(Resources.Load<TextAsset>("Texts/en/2"));
+        var window = new Folio.Hosting.Devices();
+        Assert.Same(window, Folio.Hosting.Devices.Install(game.Game, window));
+    }
+
     [Theory]
     [InlineData("Missing", false)]
     [InlineData("Broken", true)]

@@ -68,4 +68,13 @@ public class FileTests
         Assert.Equal(Path.Combine(game.DataDir, "Plots", "a.json"), AppPaths.InData("Plots", "a.json"));
         Assert.Throws<UnsafePathException>(() => AppPaths.InData("..", "x"));
     }
+
+    [Theory]
+    [InlineData("/var/cache/u", "/home/u", "/var/cache/u/App")]
+    [InlineData("relative/cache", "/home/u", "/home/u/.cache/App")]
+    [InlineData("", "/home/u", "/home/u/.cache/App")]
+    [InlineData(null, "/home/u", "/home/u/.cache/App")]
+    [InlineData(null, "", null)]
+    public void The_cache_folder_follows_XDG_then_home(string? xdgCacheHome, string home, string? expected) =>
+        Assert.Equal(expected, AppPaths.CacheDirOf("App", xdgCacheHome, home));
 }

@@ -35,6 +35,23 @@ public sealed class StartSceneTests
         Assert.True(code == 0, output);
     }
 
+    [Fact]
+    public void A_start_leaves_what_it_compiled_in_the_users_cache_for_the_next()
+    {
+        var cache = Directory.CreateTempSubdirectory("reader-cache-").FullName;
+        try
+        {
+            var (code, output) = ReaderProcess.Run("--headless --frames 30", new Dictionary<string, string> { ["XDG_CACHE_HOME"] = cache });
+            Assert.True(code == 0, output);
+            var profile = new FileInfo(Path.Combine(cache, "StoryReader", "startup", "reader.jitprofile"));
+            Assert.True(profile is { Exists: true, Length: > 0 }, output);
+        }
+        finally
+        {
+            Directory.Delete(cache, recursive: true);
+        }
+    }
+
     [WindowFact]
     public void In_the_window_the_app_saves_a_screenshot_of_the_start_scene()
     {
