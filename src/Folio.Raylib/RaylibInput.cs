@@ -7,8 +7,9 @@ using RL = Raylib_cs.Raylib;
 namespace Folio.Raylib;
 
 /// <summary>
-/// The window's mouse as the pointer (left button), its keyboard and typed text. Presses and releases shorter
-/// than a frame still count: a click from the X server's raw events, a key from raylib's queue of pressed keys.
+/// The window's mouse as the pointer (left button) and its wheel, its keyboard and typed text. Presses and releases
+/// shorter than a frame still count: a click or a turn of the wheel from the X server's raw events, a key from
+/// raylib's queue of pressed keys.
 /// Raylib reads the window's events when a frame is shown; after a frame that showed nothing new, the read here
 /// fetches them itself, paced to the window's frame rate as showing would have been.
 /// </summary>
@@ -19,6 +20,7 @@ internal sealed class RaylibInput(RaylibGraphics graphics, X11RawButtons? rawBut
     private static readonly Dictionary<KeyboardKey, KeyCode> ByNative = Keys.ToDictionary(k => k.Native, k => k.Key);
 
     private readonly ShortTapRecovery _taps = new();
+    private readonly WheelRecovery _wheel = new();
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastRead = double.NegativeInfinity;
     private bool _polled;
@@ -43,13 +45,17 @@ internal sealed class RaylibInput(RaylibGraphics graphics, X11RawButtons? rawBut
             rawButtons.Read((button, down) =>
             {
                 if (button == LeftButton) _taps.Raw(down, onWindow);
+                else if (down) _wheel.Raw(button, onWindow);
             });
             (pressed, released) = _taps.Frame(pressed, released, held);
         }
         state.PointerPressed = pressed;
         state.PointerReleased = released;
         state.PointerHeld = held;
-        state.Scroll = RL.GetMouseWheelMove();
+        // The larger of the two axes, as raylib gives it; the vertical one with the clicks a frame lost put back.
+        var wheel = RL.GetMouseWheelMoveV();
+        float vertical = rawButtons is null ? wheel.Y : _wheel.Frame(wheel.Y);
+        state.Scroll = Math.Abs(wheel.X) > Math.Abs(vertical) ? wheel.X : vertical;
         foreach (var (key, native) in Keys)
         {
             if (RL.IsKeyPressed(native)) state.KeysPressed.Add(key);

@@ -7,14 +7,13 @@ using RL = Raylib_cs.Raylib;
 
 namespace Folio.Raylib.Tests;
 
-/// <summary>A real press and release of the X server's pointer, both between two frames of the real window.</summary>
+/// <summary>Real presses and releases of the X server's pointer, and turns of its wheel, between two frames of the real window.</summary>
 public sealed class ShortTapWindowTests
 {
     [WindowFact]
     public void A_button_pressed_and_released_between_two_frames_is_clicked_once()
     {
-        using var window = RaylibWindow.TryOpen(new WindowOptions { Title = "Short tap" }, out var error)
-                           ?? throw new InvalidOperationException($"The window did not open: {error}");
+        using var window = OpenWindow();
         using var game = new TestGame();
         Devices.Install(game.Game, window.Devices);
         var canvas = SceneObject.Create<RectTransform>("Canvas").AddComponent<Canvas>();
@@ -24,11 +23,7 @@ public sealed class ShortTapWindowTests
         int clicks = 0;
         box.AddComponent<Button>().OnClick.AddListener(() => clicks++);
 
-        using var pointer = FakePointer.Open();
-        var at = RL.GetWindowPosition() + new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight()) / 2;
-        pointer.MoveTo(at);
-        game.Until(() => RL.IsCursorOnScreen(), "the pointer to be over the window", maxFrames: 120);
-        game.Frames(2);
+        using var pointer = PointerOverWindow(game);
 
         pointer.Press();
         pointer.Release();
@@ -42,6 +37,47 @@ public sealed class ShortTapWindowTests
         pointer.Release();
         game.Frames(10);
         Assert.Equal(3, clicks);
+    }
+
+    [WindowFact]
+    public void Every_click_of_a_quick_turn_of_the_wheel_between_two_frames_scrolls()
+    {
+        using var window = OpenWindow();
+        using var game = new TestGame();
+        Devices.Install(game.Game, window.Devices);
+        using var pointer = PointerOverWindow(game);
+
+        float Scrolled()
+        {
+            float total = 0;
+            for (int i = 0; i < 10; i++)
+            {
+                game.Frames(1);
+                total += Folio.Input.Input.ScrollDelta;
+            }
+            return total;
+        }
+
+        for (int i = 0; i < 4; i++) pointer.Wheel(up: false);
+        Assert.Equal(-4, Scrolled());
+        pointer.Wheel(up: true);
+        Assert.Equal(1, Scrolled());
+        for (int i = 0; i < 3; i++) pointer.Wheel(up: true);
+        Assert.Equal(3, Scrolled());
+    }
+
+    private static RaylibWindow OpenWindow() =>
+        RaylibWindow.TryOpen(new WindowOptions { Title = "Short tap" }, out var error)
+        ?? throw new InvalidOperationException($"The window did not open: {error}");
+
+    /// <summary>The test's pointer, moved over the middle of the window and seen there by it.</summary>
+    private static FakePointer PointerOverWindow(TestGame game)
+    {
+        var pointer = FakePointer.Open();
+        pointer.MoveTo(RL.GetWindowPosition() + new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight()) / 2);
+        game.Until(() => RL.IsCursorOnScreen(), "the pointer to be over the window", maxFrames: 120);
+        game.Frames(2);
+        return pointer;
     }
 
     /// <summary>The X test extension: pointer moves and button presses as if from the hardware.</summary>
@@ -64,13 +100,20 @@ public sealed class ShortTapWindowTests
             XSync(_display, 0);
         }
 
-        public void Press() => Button(true);
+        public void Press() => Button(1, true);
 
-        public void Release() => Button(false);
+        public void Release() => Button(1, false);
 
-        private void Button(bool down)
+        /// <summary>One click of the wheel: up (button 4) or down (button 5).</summary>
+        public void Wheel(bool up)
         {
-            XTestFakeButtonEvent(_display, 1, down ? 1 : 0, 0);
+            Button(up ? 4u : 5u, true);
+            Button(up ? 4u : 5u, false);
+        }
+
+        private void Button(uint button, bool down)
+        {
+            XTestFakeButtonEvent(_display, button, down ? 1 : 0, 0);
             XSync(_display, 0);
         }
 
