@@ -58,7 +58,7 @@ internal sealed unsafe class Raster
         if (channels > 0)
         {
             int levels = Math.Min(Mipmaps.Levels(atlas.Width, atlas.Height), MipLevels.Glyphs + 1);
-            long total = DecodedImage.ChainLength(atlas.Width, atlas.Height, levels) / 4 * channels;
+            long total = DecodedImage.ChainLength(atlas.Width, atlas.Height, levels, channels);
             chain = (byte*)NativeMemory.Alloc((nuint)total);
             long first = (long)atlas.Width * atlas.Height * channels;
             Buffer.MemoryCopy(atlas.Data, chain, total, first);

@@ -203,8 +203,9 @@ public sealed class AssetBundles
         var bytes = await ReadAssetBytesAsync(key);
         if (bytes is null) return null;
         var entry = Catalog!.Asset(key)!;
-        // Assets are read by the game's devices, which add their loaders when installed.
-        if (!_loaders.TryGetValue(typeof(T), out var load) && !(Game.Current is not null && Hosting.Devices.Current is not null && _loaders.TryGetValue(typeof(T), out load)))
+        // Assets are read by the game's devices, which add their loaders when installed (headless ones if none are yet).
+        if (!_loaders.TryGetValue(typeof(T), out var load)
+            && !(Game.Current is not null && Hosting.Devices.Current is not null && _loaders.TryGetValue(typeof(T), out load)))
         {
             Log.Warning($"No loader reads assets of type {typeof(T).Name} (key \"{key}\").");
             return null;

@@ -23,12 +23,15 @@ public sealed class DecodedImage
         Levels = levels;
     }
 
-    /// <summary>Bytes of a picture and its <paramref name="levels"/> - 1 smaller copies, each half the one before (at least a pixel).</summary>
-    public static long ChainLength(int width, int height, int levels)
+    /// <summary>
+    /// Bytes of a picture and its <paramref name="levels"/> - 1 smaller copies, each half the one before (at least a
+    /// pixel), at <paramref name="bytesPerPixel"/> a pixel (RGBA unless told).
+    /// </summary>
+    public static long ChainLength(int width, int height, int levels, int bytesPerPixel = 4)
     {
         long total = 0;
         for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2))
-            total += (long)w * h * 4;
+            total += (long)w * h * bytesPerPixel;
         return total;
     }
 
