@@ -44,8 +44,11 @@ public class SkeletonContentTests
         var scripts = ContentCatalogue.OfBook(book).SelectMany(s => s.Lines).ToList();
         var missing = new List<string>();
 
+        // The heroine, and anyone the scripts dress in her looks ("@userplayerskin"), wear whatever she was given.
+        bool wearsHerLooks = name == CharactersHandler.PlayerName
+            || scripts.Any(p => ScriptFile.IsKeyword(p, "@userplayerskin") && p.Line?.Trim() == name);
         var outfits = new List<int> { 1, 2, 3 };
-        if (name == CharactersHandler.PlayerName && scripts.Any(p => ScriptFile.IsKeyword(p, "@clothesassignwing"))) outfits.AddRange([61, 62, 63]);
+        if (wearsHerLooks && scripts.Any(p => ScriptFile.IsKeyword(p, "@clothesassignwing"))) outfits.AddRange([61, 62, 63]);
         missing.AddRange(outfits.Select(n => "clothes" + n).Prepend("default").Where(s => !skins.ContainsKey(s)).Select(s => "skin " + s));
 
         bool Has(string slot, string attachment) =>
@@ -54,6 +57,21 @@ public class SkeletonContentTests
             foreach (var (slot, prefix) in row)
                 for (int n = 0; n <= 4; n++)
                     if (!Has(slot, prefix + n)) missing.Add($"{slot}/{prefix}{n}");
+        // Her hair styles look different from each other on whoever wears her looks (anyone else keeps its own style
+        // under every hair number).
+        if (wearsHerLooks)
+        {
+            string Drawn(int n) => string.Join(" ", LookSlots.Hair.SelectMany(row => row).Select(h => RegionOf(h.Slot, h.Prefix + n)));
+            var styles = Enumerable.Range(0, 5).Select(Drawn).ToList();
+            if (styles.Distinct().Count() != styles.Count) missing.Add("the heroine's hair styles (some draw the same)");
+        }
+        string? RegionOf(string slot, string attachment)
+        {
+            foreach (var skin in skins.Values)
+                if (skin.TryGetProperty(slot, out var list) && list.TryGetProperty(attachment, out var a))
+                    return a.TryGetProperty("path", out var path) ? path.GetString() : attachment;
+            return null;
+        }
         foreach (var row in LookSlots.SkinColor)
             foreach (var (slot, prefix) in row)
                 for (int n = 0; n <= 3; n++)

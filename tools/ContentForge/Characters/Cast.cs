@@ -12,16 +12,21 @@ public static class Cast
     private static CastMember M(string name, int hair, int skin, string hairColour, string eyes, string[] outfits, string[] inners, string[] garments, Look look) =>
         new(name, Build.Masculine, hair, skin, [hairColour], eyes, outfits, inners) { Garments = garments, Look = look };
 
-    public static readonly CastMember[] All =
-    [
-        // The heroine: her five hair styles each have their own colour; her outfits are a blouse and jeans, a summer
-        // dress and a cardigan over a top (with wings: clothes61 to clothes63).
+    /// <summary>
+    /// The heroine: her five hair styles each have their own colour; her outfits are a blouse and jeans, a summer
+    /// dress and a cardigan over a top (with wings: clothes61 to clothes63).
+    /// </summary>
+    private static readonly CastMember Heroine =
         new("Player", Build.Feminine, 0, 0, ["A8704C", "C08A58", "5A4040", "C0603E", "7A5040"], "7A9A5E",
             ["7E9A6A", "E8B850", "3A3248"], ["4E6A92", "FFFFFF", "E8E2F0"])
         {
             Garments = ["blouse_jeans", "summer_dress", "cardigan"],
             Look = new(EyeSize: 1.05f, EyeTilt: 2, Brow: "arched", Nose: "button", Lips: 1.1f, Jaw: 0.3f),
-        },
+        };
+
+    public static readonly CastMember[] All =
+    [
+        Heroine,
         // Thornvale: the captain of the Thorn Watch, the ferryman, the exiled fae prince, the glamour and Gran's friend.
         M("Dravik", 1, 1, "2E2A36", "D2A730", ["3A3E4E", "54323F", "6E6A66"], ["FFFFFF", "F2EEF2", "FFFFFF"],
             ["military", "tailcoat", "henley"],
@@ -35,10 +40,9 @@ public static class Cast
             ["fae_robe", "suit", "tailcoat"],
             new(Height: 20, Shoulders: -18, Waist: -20, Neck: -8, NeckLength: 14, FaceWidth: -10, FaceLength: 10, Jaw: 0.35f, EyeSize: 1.02f, EyeTilt: 6,
                 Brow: "thin", Nose: "long", Fae: true)),
-        F("Echo", 6, 0, "D2C2EE", "A68AEA", ["C4DAEE", "B0AADE", "EEEEF6"], ["F4F0FF", "FFFFFF", "D8E6F6"],
-            ["fae_gown", "regency_gown", "shawl"],
-            new(Height: 10, Shoulders: -8, Waist: -10, NeckLength: 12, FaceWidth: -6, FaceLength: 8, Jaw: 0.1f, EyeSize: 1.15f, EyeTilt: 7,
-                Brow: "thin", Nose: "button", Lips: 0.9f, Fae: true)),
+        // The glamour that copies the heroine: her face, her hair and her clothes, as the reader chose them, once the
+        // story dresses it in her looks; only the eyes give it away.
+        Heroine with { Name = "Echo", Eyes = "A68AEA", IsDouble = true },
         F("Marta", 4, 1, "BDB8B4", "7A6452", ["86667A", "6A7862", "98866F"], ["E8DCCB", "F4EEE4", "E8DCCB"],
             ["shawl", "apron", "knit"],
             new(Height: -24, Shoulders: 6, Waist: 28, Hips: 16, Neck: 6, NeckLength: -14, FaceWidth: 8, FaceLength: -4, Jaw: 0.6f, EyeSize: 0.85f, EyeOpen: 0.8f,

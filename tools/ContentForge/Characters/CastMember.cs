@@ -14,6 +14,15 @@ public sealed record CastMember(string Name, Build Build, int Hair, int Skin, st
 
     public bool IsHeroine => Name == "Player";
 
+    /// <summary>
+    /// A double of the heroine (a glamour wearing her face): the heroine's hair styles and her winged outfits, so
+    /// that dressing it in her looks shows them.
+    /// </summary>
+    public bool IsDouble { get; init; }
+
+    /// <summary>Whether the reader's choice of hair and outfit shows on this character: the heroine and her doubles.</summary>
+    public bool WearsHeroineLooks => IsHeroine || IsDouble;
+
     /// <summary>The region-name prefix of this character's own pictures.</summary>
     public string Key => Name.ToLowerInvariant();
 

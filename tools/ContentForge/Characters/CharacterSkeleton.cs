@@ -6,7 +6,7 @@ namespace ContentForge.Characters;
 
 /// <summary>
 /// A character's skeleton: the shared rig dressed in its looks. Skins "default" (the body, every hair, skin-colour and
-/// chest attachment, and the first outfit) and "clothes1" to "clothes3" (the heroine also "clothes61" to "clothes63",
+/// chest attachment, and the first outfit) and "clothes1" to "clothes3" (the heroine and her doubles also "clothes61" to "clothes63",
 /// her outfits with wings); expressions and "change" animations.
 /// </summary>
 public sealed class CharacterSkeleton
@@ -33,7 +33,7 @@ public sealed class CharacterSkeleton
         }
         Skins["default"] = DefaultSkin();
         for (int outfit = 1; outfit <= ClothesParts.Outfits; outfit++) Skins["clothes" + outfit] = Outfit(outfit);
-        if (member.IsHeroine)
+        if (member.WearsHeroineLooks)
             for (int outfit = 1; outfit <= ClothesParts.Outfits; outfit++) Skins["clothes" + (Winged + outfit)] = Outfit(outfit, winged: true);
         foreach (var (slot, _) in Rig.Slots) SetupAttachments[slot] = Setup(slot);
     }
@@ -56,7 +56,7 @@ public sealed class CharacterSkeleton
     private string? Setup(string slot)
     {
         // Anyone but the heroine wears its own style under every hair number.
-        int hair = _member.IsHeroine ? _member.Hair : Math.Min(HairParts.StyleOf(_member), HairParts.Styles - 1), skin = _member.Skin;
+        int hair = _member.WearsHeroineLooks ? _member.Hair : Math.Min(HairParts.StyleOf(_member), HairParts.Styles - 1), skin = _member.Skin;
         if (Rig.HairSlots.FirstOrDefault(h => h.Slot == slot) is { Slot: not null } h) return h.Prefix + hair;
         if (Rig.SkinSlots.FirstOrDefault(s => s.Slot == slot) is { Slot: not null } s) return s.Prefix + skin;
         return slot switch
@@ -111,7 +111,7 @@ public sealed class CharacterSkeleton
     private Dictionary<string, List<Attachment>> DefaultSkin()
     {
         var skin = new Dictionary<string, List<Attachment>>();
-        string brow = Darker(_member.HairColour(_member.IsHeroine ? _member.Hair : HairParts.StyleOf(_member)), 0.78f);
+        string brow = Darker(_member.HairColour(_member.WearsHeroineLooks ? _member.Hair : HairParts.StyleOf(_member)), 0.78f);
         for (int n = 0; n < Cast.SkinTones.Length; n++)
         {
             string tone = Cast.SkinTones[n];
@@ -139,7 +139,7 @@ public sealed class CharacterSkeleton
             Add(skin, "Blush", Att("Blush", "Blush" + n, "blush", blush));
             for (int clothes = 0; clothes <= ClothesParts.Outfits; clothes++)
                 Add(skin, "Chest", Att("Chest", $"Chest{clothes}_{n}", P + "_chest", tone));
-            if (_member.IsHeroine)
+            if (_member.WearsHeroineLooks)
                 for (int clothes = 1; clothes <= ClothesParts.Outfits; clothes++)
                     Add(skin, "Chest", Att("Chest", $"Chest{Winged + clothes}_{n}", P + "_chest", tone));
         }

@@ -50,7 +50,7 @@ public static class ClothesParts
     {
         var f = Figure.Of(member);
         float aw = BodyParts.ArmHalf(f);
-        if (member.IsHeroine) yield return new Part(WingsRegion(member), Part.Box(-430, 100, 430, 800), Wings);
+        if (member.WearsHeroineLooks) yield return new Part(WingsRegion(member), Part.Box(-430, 100, 430, 800), Wings);
         for (int outfit = 1; outfit <= Outfits; outfit++)
         {
             string kind = member.Garments[outfit - 1];

@@ -15,13 +15,13 @@ public static class HairParts
     /// <summary>The hair style a character wears in its setup pose.</summary>
     public static int StyleOf(CastMember member) => member.Look.HairStyle >= 0 ? member.Look.HairStyle : member.Hair;
 
-    /// <summary>The styles drawn for a character: all the offered ones for the heroine, its own for anyone else.</summary>
-    public static IEnumerable<int> StylesOf(CastMember member) => member.IsHeroine ? Enumerable.Range(0, Styles) : [StyleOf(member)];
+    /// <summary>The styles drawn for a character: all the offered ones for the heroine and her doubles, its own for anyone else.</summary>
+    public static IEnumerable<int> StylesOf(CastMember member) => member.WearsHeroineLooks ? Enumerable.Range(0, Styles) : [StyleOf(member)];
 
     /// <summary>The region of a style's piece ("back", "front", "side", "extra"), or "blank" when the style has none.</summary>
     public static string Region(CastMember member, int style, string piece)
     {
-        if (!member.IsHeroine) style = StyleOf(member);
+        if (!member.WearsHeroineLooks) style = StyleOf(member);
         return Shapes(member.Build, style).ContainsKey(piece) ? $"{member.Key}_hair{style}_{piece}" : "blank";
     }
 
