@@ -6,7 +6,8 @@ namespace Folio.Raylib;
 /// A picture's chain of smaller copies, each half the one before, made on the CPU: asking the driver to make them
 /// waits for its whole pipeline, several milliseconds a picture whatever its size. A picture's copies average their
 /// four pixels weighted by cover, so the colour of a transparent pixel does not darken the edges of what is drawn; a
-/// glyph atlas's average each channel plainly.
+/// premultiplied picture's (its colours already weighted by their cover) and a glyph atlas's average each channel
+/// plainly.
 /// </summary>
 internal static unsafe class Mipmaps
 {
@@ -22,7 +23,15 @@ internal static unsafe class Mipmaps
     /// Makes copies 1 to <paramref name="levels"/> - 1 of the RGBA picture at the start of <paramref name="chain"/>,
     /// each after the one before, as <see cref="DecodedImage.ChainLength"/> lays them out.
     /// </summary>
-    public static void Fill(byte* chain, int width, int height, int levels) => Walk(chain, width, height, levels, 4, &HalveByCover);
+    /// <remarks>
+    /// A premultiplied picture weighted by cover again would give its edges the colour of what they half cover at
+    /// full strength: drawn small, every outline would show as a light seam.
+    /// </remarks>
+    public static void Fill(byte* chain, int width, int height, int levels, bool premultiplied = false)
+    {
+        if (premultiplied) Walk(chain, width, height, levels, 4, &HalvePlain);
+        else Walk(chain, width, height, levels, 4, &HalveByCover);
+    }
 
     /// <summary>
     /// Like <see cref="Fill"/> for pixels of <paramref name="channels"/> bytes, each channel averaged plainly as the

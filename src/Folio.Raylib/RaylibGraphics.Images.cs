@@ -11,16 +11,16 @@ public sealed partial class RaylibGraphics
     /// <summary>How many pictures a decoded chain holds: the picture and the copies it is ever sampled from.</summary>
     private const int PictureLevels = MipLevels.Pictures + 1;
 
-    public Texture CreateTexture(byte[] png, string name) => CreateTexture(DecodeImage(png, name));
+    public Texture CreateTexture(byte[] png, string name, bool premultiplied = false) => CreateTexture(DecodeImage(png, name, premultiplied));
 
     /// <summary>Decoded on the thread pool from now on; the texture is made when it is first drawn.</summary>
-    public Texture LoadTexture(byte[] png, string name) => DecodingTexture.Start(this, png, name);
+    public Texture LoadTexture(byte[] png, string name, bool premultiplied = false) => DecodingTexture.Start(this, png, name, premultiplied);
 
     /// <summary>
     /// Decodes PNG bytes into RGBA pixels followed by their half-size copy, in managed memory; touches no GL state,
     /// so any thread may call it.
     /// </summary>
-    public unsafe DecodedImage DecodeImage(byte[] png, string name)
+    public unsafe DecodedImage DecodeImage(byte[] png, string name, bool premultiplied = false)
     {
         if (!PngInfo.TryReadSize(png, out _, out _)) throw new InvalidDataException($"'{name}' is not a PNG.");
         var image = RL.LoadImageFromMemory(".png", png);
@@ -37,9 +37,9 @@ public sealed partial class RaylibGraphics
                     RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
                     Buffer.MemoryCopy(image.Data, target, chain.Length, (long)image.Width * image.Height * 4);
                 }
-                Mipmaps.Fill(target, image.Width, image.Height, levels);
+                Mipmaps.Fill(target, image.Width, image.Height, levels, premultiplied);
             }
-            return new DecodedImage(name, image.Width, image.Height, chain, null, levels);
+            return new DecodedImage(name, image.Width, image.Height, chain, null, levels) { Premultiplied = premultiplied };
         }
         finally
         {
@@ -50,7 +50,8 @@ public sealed partial class RaylibGraphics
     /// <summary>Uploads decoded pixels into a texture; on the main thread only (the GL context lives there).</summary>
     public unsafe Texture CreateTexture(DecodedImage image)
     {
-        if (image.Rgba is not { } rgba) return CreateTexture(image.Png ?? throw new InvalidDataException($"'{image.Name}' has no pixels."), image.Name);
+        if (image.Rgba is not { } rgba)
+            return CreateTexture(image.Png ?? throw new InvalidDataException($"'{image.Name}' has no pixels."), image.Name, image.Premultiplied);
         fixed (byte* data = rgba)
             return Upload(data, image.Width, image.Height, image.Levels, image.Name);
     }

@@ -32,6 +32,24 @@ public sealed unsafe class MipmapsTests
         Assert.Equal(new byte[] { 255, 0, 0, 128 }, chain[rgba.Length..]);
     }
 
+    /// <summary>
+    /// A premultiplied picture's colours are weighted by cover already: its copies average them plainly. Half a red
+    /// pixel is (128, 0, 0, 128) premultiplied; weighting it by cover again would give (255, 0, 0, 128), which draws
+    /// at full strength over what it half covers.
+    /// </summary>
+    [Fact]
+    public void A_premultiplied_copy_averages_plainly_so_edges_do_not_brighten()
+    {
+        byte[] rgba =
+        [
+            255, 0, 0, 255, 0, 0, 0, 0, 255, 255, 255, 255,
+            255, 0, 0, 255, 0, 0, 0, 0, 255, 255, 255, 255,
+        ];
+        var chain = WithRoomForCopies(rgba, 3, 2, levels: 2);
+        fixed (byte* data = chain) Mipmaps.Fill(data, 3, 2, 2, premultiplied: true);
+        Assert.Equal(new byte[] { 128, 0, 0, 128 }, chain[rgba.Length..]);
+    }
+
     [Fact]
     public void Opaque_pixels_average_plainly_down_the_chain()
     {

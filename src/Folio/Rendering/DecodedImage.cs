@@ -23,6 +23,9 @@ public sealed class DecodedImage
         Levels = levels;
     }
 
+    /// <summary>Whether its colours are multiplied by their alpha (its smaller copies were made so).</summary>
+    public bool Premultiplied { get; init; }
+
     /// <summary>
     /// Bytes of a picture and its <paramref name="levels"/> - 1 smaller copies, each half the one before (at least a
     /// pixel), at <paramref name="bytesPerPixel"/> a pixel (RGBA unless told).

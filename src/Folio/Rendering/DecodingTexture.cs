@@ -21,10 +21,10 @@ public sealed class DecodingTexture : Texture
     }
 
     /// <summary>Reads the size and starts decoding; throws <see cref="InvalidDataException"/> when the bytes are not a PNG.</summary>
-    public static DecodingTexture Start(IGraphicsDevice device, byte[] png, string name)
+    public static DecodingTexture Start(IGraphicsDevice device, byte[] png, string name, bool premultiplied = false)
     {
         if (!PngInfo.TryReadSize(png, out int width, out int height)) throw new InvalidDataException($"'{name}' is not a PNG.");
-        return new DecodingTexture(device, name, width, height, Task.Run(() => device.DecodeImage(png, name)));
+        return new DecodingTexture(device, name, width, height, Task.Run(() => device.DecodeImage(png, name, premultiplied)));
     }
 
     /// <summary>Ends when the decode does, whether or not it succeeded (never faults): async loaders wait on it.</summary>

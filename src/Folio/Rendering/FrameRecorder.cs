@@ -22,7 +22,7 @@ internal sealed class FrameRecorder(IGraphicsDevice device) : IGraphicsDevice
     /// <summary>How many draws the frame being recorded holds.</summary>
     public int Count => _buildingCount;
 
-    public Texture CreateTexture(byte[] png, string name) => device.CreateTexture(png, name);
+    public Texture CreateTexture(byte[] png, string name, bool premultiplied = false) => device.CreateTexture(png, name, premultiplied);
 
     public FontFace CreateFontFace(byte[] ttf, string name, IReadOnlyList<int> codepoints) =>
         device.CreateFontFace(ttf, name, codepoints);

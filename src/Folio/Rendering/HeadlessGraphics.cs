@@ -24,10 +24,10 @@ public sealed class HeadlessGraphics(int width = HeadlessGraphics.CanvasWidth, i
 
     public int FramesDrawn { get; private set; }
 
-    public Texture CreateTexture(byte[] png, string name)
+    public Texture CreateTexture(byte[] png, string name, bool premultiplied = false)
     {
         if (!PngInfo.TryReadSize(png, out int w, out int h)) throw new InvalidDataException($"'{name}' is not a PNG.");
-        return new HeadlessTexture(name, w, h);
+        return new HeadlessTexture(name, w, h) { Premultiplied = premultiplied };
     }
 
     /// <summary>Every picture decoded by <see cref="DecodeImage"/>, with the managed id of the thread that decoded it.</summary>
@@ -40,17 +40,17 @@ public sealed class HeadlessGraphics(int width = HeadlessGraphics.CanvasWidth, i
     private readonly ConcurrentQueue<(string Name, int ThreadId)> _uploads = new();
 
     /// <summary>Reads the size (there are no pixels to keep) and notes the decode and its thread.</summary>
-    public DecodedImage DecodeImage(byte[] png, string name)
+    public DecodedImage DecodeImage(byte[] png, string name, bool premultiplied = false)
     {
         if (!PngInfo.TryReadSize(png, out int w, out int h)) throw new InvalidDataException($"'{name}' is not a PNG.");
         _decodes.Enqueue((name, Environment.CurrentManagedThreadId));
-        return new DecodedImage(name, w, h, null);
+        return new DecodedImage(name, w, h, null) { Premultiplied = premultiplied };
     }
 
     public Texture CreateTexture(DecodedImage image)
     {
         _uploads.Enqueue((image.Name, Environment.CurrentManagedThreadId));
-        return new HeadlessTexture(image.Name, image.Width, image.Height);
+        return new HeadlessTexture(image.Name, image.Width, image.Height) { Premultiplied = image.Premultiplied };
     }
 
     public FontFace CreateFontFace(byte[] ttf, string name, IReadOnlyList<int> codepoints) => new HeadlessFontFace(name);

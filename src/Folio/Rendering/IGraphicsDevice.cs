@@ -14,30 +14,35 @@ public interface IGraphicsDevice : IDisposable
 
     int Height { get; }
 
-    /// <summary>Makes a texture from PNG bytes; throws <see cref="InvalidDataException"/> when they are not a PNG.</summary>
-    Texture CreateTexture(byte[] png, string name);
+    /// <summary>
+    /// Makes a texture from PNG bytes; throws <see cref="InvalidDataException"/> when they are not a PNG. A
+    /// <paramref name="premultiplied"/> picture's colours are multiplied by their alpha (an atlas page marked "pma"),
+    /// and its smaller copies keep them so.
+    /// </summary>
+    Texture CreateTexture(byte[] png, string name, bool premultiplied = false);
 
     /// <summary>
     /// Decodes PNG bytes into pixels without touching the device's state, so any thread may call it; throws
     /// <see cref="InvalidDataException"/> when they are not a PNG. By default only the size is read and the bytes are
     /// kept for <see cref="CreateTexture(DecodedImage)"/>.
     /// </summary>
-    DecodedImage DecodeImage(byte[] png, string name)
+    DecodedImage DecodeImage(byte[] png, string name, bool premultiplied = false)
     {
         if (!PngInfo.TryReadSize(png, out int width, out int height)) throw new InvalidDataException($"'{name}' is not a PNG.");
-        return new DecodedImage(name, width, height, null, png);
+        return new DecodedImage(name, width, height, null, png) { Premultiplied = premultiplied };
     }
 
     /// <summary>Makes a texture from a picture decoded by <see cref="DecodeImage"/>; on the main thread only.</summary>
     Texture CreateTexture(DecodedImage image) =>
-        CreateTexture(image.Png ?? throw new InvalidDataException($"'{image.Name}' was decoded without its PNG bytes."), image.Name);
+        CreateTexture(image.Png ?? throw new InvalidDataException($"'{image.Name}' was decoded without its PNG bytes."), image.Name,
+            image.Premultiplied);
 
     /// <summary>
     /// Makes a texture from PNG bytes whose pixels may be decoded on the thread pool meanwhile (a device that decodes
     /// off the main thread gives a <see cref="DecodingTexture"/>); its size is known at once and it draws complete
     /// from its first frame. Throws <see cref="InvalidDataException"/> when they are not a PNG.
     /// </summary>
-    Texture LoadTexture(byte[] png, string name) => CreateTexture(png, name);
+    Texture LoadTexture(byte[] png, string name, bool premultiplied = false) => CreateTexture(png, name, premultiplied);
 
     /// <summary>Makes a face from TTF bytes with exactly these codepoints in its atlas.</summary>
     FontFace CreateFontFace(byte[] ttf, string name, IReadOnlyList<int> codepoints);

@@ -24,8 +24,9 @@ public abstract class Texture : IDisposable
     /// </summary>
     public virtual Texture? Pixels => this;
 
-    /// <summary>Makes a texture from PNG bytes on the running game's graphics device.</summary>
-    public static Texture FromPng(byte[] png, string name = "texture") => Hosting.Devices.Current.Graphics.CreateTexture(png, name);
+    /// <summary>Makes a texture from PNG bytes on the running game's graphics device (see <see cref="IGraphicsDevice.CreateTexture(byte[], string, bool)"/>).</summary>
+    public static Texture FromPng(byte[] png, string name = "texture", bool premultiplied = false) =>
+        Hosting.Devices.Current.Graphics.CreateTexture(png, name, premultiplied);
 
     public void Dispose()
     {

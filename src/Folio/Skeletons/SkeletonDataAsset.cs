@@ -78,7 +78,7 @@ public sealed class SkeletonDataAsset
             string path = folder.Length == 0 ? page.Name : folder + "/" + page.Name;
             if (shared.TryGetValue((bundle, path), out var texture) && !texture.IsDisposed) return texture;
             if (bundles.ReadBundleFile(bundle, path) is not { } png) return null;
-            return shared[(bundle, path)] = Rendering.Texture.FromPng(png, path);
+            return shared[(bundle, path)] = Rendering.Texture.FromPng(png, path, page.PremultipliedAlpha);
         }));
     }
 

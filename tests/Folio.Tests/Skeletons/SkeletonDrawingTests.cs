@@ -26,6 +26,36 @@ public class SkeletonDrawingTests
         return (figure, graphics, pages);
     }
 
+    /// <summary>
+    /// A page marked premultiplied ("pma") is made into a premultiplied texture, so its smaller copies keep their
+    /// colours weighted by cover (weighted again, every outline of a figure drawn small shows a light seam); the
+    /// other page is a plain picture. Pages read from files and from bytes alike.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_premultiplied_page_becomes_a_premultiplied_texture(bool fromFiles)
+    {
+        using var game = new TestGame();
+        var png = PngWriter.Draw(4, 4, (_, _) => Color.White);
+        var folder = Directory.CreateTempSubdirectory("pma-pages").FullName;
+        try
+        {
+            File.Copy(Fixtures.PathOf("hero.atlas"), Path.Combine(folder, "hero.atlas"));
+            foreach (var page in new[] { "hero.png", "hero2.png" }) File.WriteAllBytes(Path.Combine(folder, page), png);
+            var atlas = Atlas.FromFile(Path.Combine(folder, "hero.atlas"));
+
+            atlas.BindTextures(fromFiles ? SkeletonTextures.FromFiles() : SkeletonTextures.FromBytes(_ => png));
+
+            var textures = atlas.Pages.Select(p => ((Texture)p.Texture!).Pixels as HeadlessTexture).ToList();
+            Assert.Equal([true, false], textures.Select(t => t!.Premultiplied));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_skeleton_draws_its_quads_back_to_front_with_their_textures_texture_coordinates_colours_and_blends()
     {
