@@ -46,6 +46,27 @@ public class PlotFileTests
         }
     }
 
+    /// <summary>
+    /// A book asks the heroine's name ("@story asks") before she speaks or anyone says "@Player": until then her name is
+    /// empty, and her name tag would show blank. Read in order through a book's chapters (each language of a built-in
+    /// book on its own).
+    /// </summary>
+    [Fact]
+    public void Every_book_asks_the_heroines_name_before_it_shows_it()
+    {
+        var faults = new List<string>();
+        foreach (var book in ContentCatalogue.All.Value.GroupBy(s => s.BuiltIn ? s.Name[..s.Name.LastIndexOf('/')] : s.BookId))
+        {
+            foreach (var (name, line, plot) in book.SelectMany(s => s.Lines.Select((p, i) => (s.Name, i, p))))
+            {
+                if (ScriptFile.IsKeyword(plot, "@story") && ScriptFile.Words(plot)[0] == "asks") break;
+                bool shown = !ScriptFile.IsCommand(plot) && plot.Actor == "Player" || (plot.Line ?? "").Contains("@Player", StringComparison.Ordinal);
+                if (shown) faults.Add($"{name}[{line}]");
+            }
+        }
+        Assert.True(faults.Count == 0, "The heroine's name shows before it is asked: " + string.Join(", ", faults));
+    }
+
     /// <summary>Commands whose words after the first are text the reader sees.</summary>
     private static readonly HashSet<string> TranslatedCommands =
         ["@tips", "@prologue", "@prologuechoice", "@comicbox", "@headphonebox", "@choice", "@clothes", "@hair", "@skincolor"];
