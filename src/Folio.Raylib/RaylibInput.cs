@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using System.Text;
 using Folio.Input;
 using Raylib_cs;
@@ -47,7 +48,8 @@ internal sealed class RaylibInput(RaylibGraphics graphics, X11RawButtons? rawBut
                 if (button == LeftButton) _taps.Raw(down, onWindow);
                 else if (down) _wheel.Raw(button, onWindow);
             });
-            (pressed, released) = _taps.Frame(pressed, released, held);
+            (pressed, released, var pointer) = _taps.Frame(pressed, released, held, RL.GetMousePosition(), ServerPointer);
+            state.PointerPosition = graphics.WindowToScreen(pointer);
         }
         state.PointerPressed = pressed;
         state.PointerReleased = released;
@@ -94,6 +96,15 @@ internal sealed class RaylibInput(RaylibGraphics graphics, X11RawButtons? rawBut
     }
 
     public void Dispose() => rawButtons?.Dispose();
+
+    /// <summary>The pointer in the window's coordinates as the X server has it now; null when it is off the window.</summary>
+    private Vector2? ServerPointer()
+    {
+        if (rawButtons?.TryPointer(out var screen) != true) return null;
+        var local = screen - RL.GetWindowPosition();
+        bool inside = local.X >= 0 && local.Y >= 0 && local.X < RL.GetScreenWidth() && local.Y < RL.GetScreenHeight();
+        return inside ? local : null;
+    }
 
     private static (KeyCode, KeyboardKey)[] BuildKeys()
     {

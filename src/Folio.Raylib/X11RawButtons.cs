@@ -79,6 +79,16 @@ internal sealed unsafe class X11RawButtons : IDisposable
         }
     }
 
+    /// <summary>Where the pointer is on the screen now, as the server has it (a round trip); false when it cannot say.</summary>
+    public bool TryPointer(out System.Numerics.Vector2 screen)
+    {
+        screen = default;
+        if (_disposed) return false;
+        if (XQueryPointer(_display, XDefaultRootWindow(_display), out _, out _, out int x, out int y, out _, out _, out _) == 0) return false;
+        screen = new System.Numerics.Vector2(x, y);
+        return true;
+    }
+
     public void Dispose()
     {
         if (_disposed) return;
@@ -129,6 +139,9 @@ internal sealed unsafe class X11RawButtons : IDisposable
     [DllImport(X11)] private static extern int XNextEvent(IntPtr display, byte* ev);
     [DllImport(X11)] private static extern int XSync(IntPtr display, int discard);
     [DllImport(X11)] private static extern IntPtr XDefaultRootWindow(IntPtr display);
+    [DllImport(X11)]
+    private static extern int XQueryPointer(IntPtr display, IntPtr window, out IntPtr root, out IntPtr child, out int rootX, out int rootY,
+        out int windowX, out int windowY, out uint mask);
     [DllImport(X11)] private static extern int XGetEventData(IntPtr display, XGenericEventCookie* cookie);
     [DllImport(X11)] private static extern void XFreeEventData(IntPtr display, XGenericEventCookie* cookie);
     [DllImport(X11, CharSet = CharSet.Ansi, BestFitMapping = false)]

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Folio.Raylib.Tests;
 
 /// <summary>Clicks shorter than a frame, put back from the raw button events beside the per-frame button state.</summary>
@@ -32,7 +34,7 @@ public sealed class ShortTapRecoveryTests
                 off = false;
             }
             var state = parts[1];
-            var (pressed, released) = taps.Frame(state.Contains('p'), state.Contains('r'), state.Contains('h'));
+            var (pressed, released, _) = taps.Frame(state.Contains('p'), state.Contains('r'), state.Contains('h'), Vector2.Zero);
             seen += (pressed, released) switch { (true, true) => 'c', (true, false) => 'p', (false, true) => 'r', _ => '-' };
         }
         Assert.Equal(expected, seen);
@@ -43,11 +45,37 @@ public sealed class ShortTapRecoveryTests
     {
         var taps = new ShortTapRecovery();
         // The window showed a click whose raw events never came (another client took them).
-        taps.Frame(true, false, true);
-        taps.Frame(false, true, false);
-        for (int i = 0; i < 40; i++) taps.Frame(false, false, false);
+        taps.Frame(true, false, true, Vector2.Zero);
+        taps.Frame(false, true, false, Vector2.Zero);
+        for (int i = 0; i < 40; i++) taps.Frame(false, false, false, Vector2.Zero);
         taps.Raw(true, true);
         taps.Raw(false, true);
-        Assert.Equal((true, true), taps.Frame(false, false, false));
+        var (pressed, released, _) = taps.Frame(false, false, false, Vector2.Zero);
+        Assert.Equal((true, true), (pressed, released));
+    }
+
+    /// <summary>
+    /// The raw events of a tap can come before the window's own, whose pointer is then still where it was before it
+    /// jumped to the tap: the put-back click presses and releases where the server has the pointer, and the frames
+    /// after it follow the window again. Off the window (no answer), it stays at the window's pointer.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_put_back_click_presses_and_releases_where_the_server_has_the_pointer(bool serverAnswers)
+    {
+        var taps = new ShortTapRecovery();
+        var before = new Vector2(30, 40);
+        var tapped = new Vector2(400, 700);
+        Vector2? Server() => serverAnswers ? tapped : null;
+        var expected = serverAnswers ? tapped : before;
+
+        taps.Raw(true, true);
+        taps.Raw(false, true);
+        Assert.Equal((true, true, expected), taps.Frame(false, false, false, before, Server));
+        // The release ends in the next frame, where the window may not have caught up yet.
+        Assert.Equal((false, false, expected), taps.Frame(false, false, false, before, Server));
+        // From then on, the window's pointer.
+        Assert.Equal((false, false, tapped), taps.Frame(false, false, false, tapped, Server));
     }
 }

@@ -39,6 +39,40 @@ public sealed class ShortTapWindowTests
         Assert.Equal(3, clicks);
     }
 
+    /// <summary>
+    /// A tap that lands with the pointer's jump to it (a touch screen's tap): the click is the button's under the tap,
+    /// not the one the pointer was over in the frame before.
+    /// </summary>
+    [WindowFact]
+    public void A_quick_tap_where_the_pointer_just_jumped_clicks_the_button_under_it()
+    {
+        using var window = OpenWindow();
+        using var game = new TestGame();
+        Devices.Install(game.Game, window.Devices);
+        var canvas = SceneObject.Create<RectTransform>("Canvas").AddComponent<Canvas>();
+        var clicks = new Dictionary<string, int> { ["left"] = 0, ["right"] = 0 };
+        foreach (var (name, x) in new[] { ("left", 0.25f), ("right", 0.75f) })
+        {
+            var box = SceneObject.Create<RectTransform>(name, canvas.Object);
+            ((RectTransform)box.Transform).Place(new Vector2(x, 0.5f), new Vector2(400, 600), Vector2.Zero);
+            box.AddComponent<Image>();
+            box.AddComponent<Button>().OnClick.AddListener(() => clicks[name]++);
+        }
+        using var pointer = FakePointer.Open();
+        var origin = RL.GetWindowPosition();
+        var size = new Vector2(RL.GetScreenWidth(), RL.GetScreenHeight());
+        pointer.MoveTo(origin + size * new Vector2(0.25f, 0.5f));
+        game.Until(() => RL.IsCursorOnScreen(), "the pointer to be over the window", maxFrames: 120);
+        game.Frames(2);
+
+        pointer.MoveTo(origin + size * new Vector2(0.75f, 0.5f));
+        pointer.Press();
+        pointer.Release();
+        game.Frames(10);
+
+        Assert.Equal((0, 1), (clicks["left"], clicks["right"]));
+    }
+
     [WindowFact]
     public void Every_click_of_a_quick_turn_of_the_wheel_between_two_frames_scrolls()
     {
