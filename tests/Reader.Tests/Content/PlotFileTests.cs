@@ -67,6 +67,37 @@ public class PlotFileTests
         Assert.True(faults.Count == 0, "The heroine's name shows before it is asked: " + string.Join(", ", faults));
     }
 
+    /// <summary>
+    /// A character sent off ("@Name leaves") is the one on stage, the last to speak: a leave naming anyone else still
+    /// clears the stage's record of who stands there, so the next entrance hides nobody and is drawn over whoever was
+    /// left standing. Read line by line through each script.
+    /// </summary>
+    [Fact]
+    public void Every_leave_sends_off_the_character_on_stage()
+    {
+        string[] leaves = ["leaves", "superLeaves", "leavesMid", "leavesLeft"];
+        var faults = new List<string>();
+        foreach (var script in ContentCatalogue.All.Value)
+        {
+            string? onStage = null;
+            foreach (var (plot, line) in script.Lines.Select((p, i) => (p, i)))
+            {
+                if (!ScriptFile.IsCommand(plot))
+                {
+                    if (!string.Equals(plot.Actor, "narrator", StringComparison.OrdinalIgnoreCase) && !(plot.Line ?? "").StartsWith("!CHOICE!", StringComparison.Ordinal))
+                        onStage = plot.Actor;
+                    continue;
+                }
+                var actor = plot.Actor ?? "";
+                if (actor.Length < 2 || actor[0] != '@' || !leaves.Contains(ScriptFile.Words(plot)[0])) continue;
+                if (!string.Equals(actor[1..], onStage, StringComparison.OrdinalIgnoreCase))
+                    faults.Add($"{script.Name}[{line}] {actor} leaves while {onStage ?? "nobody"} is on stage");
+                else onStage = null;
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
     /// <summary>Commands whose words after the first are text the reader sees.</summary>
     private static readonly HashSet<string> TranslatedCommands =
         ["@tips", "@prologue", "@prologuechoice", "@comicbox", "@headphonebox", "@choice", "@clothes", "@hair", "@skincolor"];
