@@ -1,3 +1,5 @@
+using Kestro.Story.Data;
+
 namespace Reader.Tests.Content;
 
 public class PlotFileTests
@@ -68,34 +70,125 @@ public class PlotFileTests
     }
 
     /// <summary>
-    /// A character sent off ("@Name leaves") is the one on stage, the last to speak: a leave naming anyone else still
-    /// clears the stage's record of who stands there, so the next entrance hides nobody and is drawn over whoever was
-    /// left standing. Read line by line through each script.
+    /// A character sent off ("@Name leaves") is the one on stage: a leave naming anyone else still clears the stage's
+    /// record of who stands there, so the next entrance sends no one off and is drawn over whoever was left standing.
+    /// Read line by line through each script, with the stage as <see cref="Stage"/> follows it.
     /// </summary>
     [Fact]
     public void Every_leave_sends_off_the_character_on_stage()
     {
-        string[] leaves = ["leaves", "superLeaves", "leavesMid", "leavesLeft"];
         var faults = new List<string>();
         foreach (var script in ContentCatalogue.All.Value)
         {
-            string? onStage = null;
+            var stage = new Stage();
             foreach (var (plot, line) in script.Lines.Select((p, i) => (p, i)))
             {
-                if (!ScriptFile.IsCommand(plot))
-                {
-                    if (!string.Equals(plot.Actor, "narrator", StringComparison.OrdinalIgnoreCase) && !(plot.Line ?? "").StartsWith("!CHOICE!", StringComparison.Ordinal))
-                        onStage = plot.Actor;
-                    continue;
-                }
-                var actor = plot.Actor ?? "";
-                if (actor.Length < 2 || actor[0] != '@' || !leaves.Contains(ScriptFile.Words(plot)[0])) continue;
-                if (!string.Equals(actor[1..], onStage, StringComparison.OrdinalIgnoreCase))
-                    faults.Add($"{script.Name}[{line}] {actor} leaves while {onStage ?? "nobody"} is on stage");
-                else onStage = null;
+                if (Stage.Leaving(plot) is { } leaving && stage.OnStage is { } standing && !string.Equals(leaving, standing, StringComparison.OrdinalIgnoreCase))
+                    faults.Add($"{script.Name}[{line}] {leaving} leaves while {standing} is on stage");
+                stage.Read(plot);
             }
         }
         Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
+    /// An entrance from the middle ("*ML*", "*MR*") sends no one off, so it must land on the other side from whoever
+    /// stands there: one landing on their spot is drawn over them.
+    /// </summary>
+    [Fact]
+    public void Every_entrance_from_the_middle_lands_beside_the_character_on_stage()
+    {
+        var faults = new List<string>();
+        foreach (var script in ContentCatalogue.All.Value)
+        {
+            var stage = new Stage();
+            foreach (var (plot, line) in script.Lines.Select((p, i) => (p, i)))
+            {
+                if (stage.Entrance(plot) is { Middle: true } entrance && stage.OnStage is { } standing && stage.Right(standing) == entrance.Right)
+                    faults.Add($"{script.Name}[{line}] {entrance.Name} enters from the middle onto {standing}'s spot");
+                stage.Read(plot);
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>
+    /// Who stands on the stage, line by line, as the story scene places them: a speaker comes on by the marker of their
+    /// line (the heroine on the left and the others on the right, "*R*" and "*MR*" the other way, "*SL*" on the left)
+    /// unless they already stand there, sending the one on stage off except from the middle; a narrator line sends them
+    /// off, and a question before a choice brings the heroine on, as each branch of the choice starts; "@Name leaves"
+    /// clears the stage whoever it names. Jumps are not followed, so a script is read in its own order.
+    /// </summary>
+    private sealed class Stage
+    {
+        private static readonly string[] Markers = ["*L*", "*SL*", "*R*", "*ML*", "*MR*"];
+        private readonly Dictionary<string, bool> _right = new(StringComparer.OrdinalIgnoreCase);
+        private (string? Name, bool Right) _atChoice;
+
+        public string? OnStage { get; private set; }
+
+        public bool Right(string name) => _right.TryGetValue(name, out bool right) && right;
+
+        /// <summary>The character a leave names, or null when the line is no leave.</summary>
+        public static string? Leaving(Plot plot)
+        {
+            var actor = plot.Actor ?? "";
+            return ScriptFile.IsCommand(plot) && actor.Length > 1 && actor[0] == '@' &&
+                ScriptFile.Words(plot)[0] is "leaves" or "superLeaves" or "leavesMid" or "leavesLeft" ? actor[1..] : null;
+        }
+
+        /// <summary>Who comes on with this line and where, when someone does.</summary>
+        public (string Name, bool Right, bool Middle)? Entrance(Plot plot)
+        {
+            var actor = plot.Actor ?? "";
+            var text = plot.Line ?? "";
+            string? name = null;
+            string marker = "";
+            if (ScriptFile.IsCommand(plot))
+            {
+                if (actor.Length > 1 && actor[0] == '@' && text.Trim() == "enters") name = actor[1..];
+            }
+            else if (!string.Equals(actor, "narrator", StringComparison.OrdinalIgnoreCase))
+            {
+                name = actor;
+                marker = Markers.FirstOrDefault(m => text.Contains(m, StringComparison.Ordinal)) ?? "";
+            }
+            if (name is null || string.Equals(name, OnStage, StringComparison.OrdinalIgnoreCase)) return null;
+            bool heroine = name == "Player";
+            bool right = marker switch
+            {
+                "*SL*" => false,
+                "*R*" or "*MR*" => heroine,
+                _ => !heroine,
+            };
+            return (name, right, marker is "*ML*" or "*MR*");
+        }
+
+        public void Read(Plot plot)
+        {
+            if (Entrance(plot) is { } entrance)
+            {
+                OnStage = entrance.Name;
+                _right[entrance.Name] = entrance.Right;
+            }
+            else if (Leaving(plot) is not null) OnStage = null;
+            else if (!ScriptFile.IsCommand(plot) && string.Equals(plot.Actor, "narrator", StringComparison.OrdinalIgnoreCase))
+            {
+                OnStage = null;
+                if (plot.Actor == "Narrator" && (plot.Line ?? "").Contains("!CHOICE!", StringComparison.Ordinal))
+                {
+                    OnStage = "Player";
+                    _right["Player"] = false;
+                    _atChoice = ("Player", false);
+                }
+            }
+            else if (ScriptFile.IsKeyword(plot, "@choice") && ScriptFile.Words(plot).Length == 1 && _atChoice.Name is { } asked)
+            {
+                // The question, and each branch of the choice, starts from the stage as the question left it.
+                OnStage = asked;
+                _right[asked] = _atChoice.Right;
+            }
+        }
     }
 
     /// <summary>Commands whose words after the first are text the reader sees.</summary>
