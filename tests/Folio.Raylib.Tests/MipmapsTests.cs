@@ -15,10 +15,14 @@ public sealed unsafe class MipmapsTests
     /// <summary>
     /// Each copy averages four pixels weighted by their cover: a red edge against transparent black stays red at
     /// half cover, not a dark red; opaque pixels average plainly, and the odd last column of an odd width is left
-    /// out of the smaller copy as the driver would.
+    /// out of the smaller copy as the driver would. A premultiplied picture's colours are weighted by cover already:
+    /// its copies average them plainly, half a red pixel being (128, 0, 0, 128); weighted again it would be
+    /// (255, 0, 0, 128), which draws at full strength over what it half covers.
     /// </summary>
-    [Fact]
-    public void A_copy_averages_colour_by_cover_so_edges_do_not_darken()
+    [Theory]
+    [InlineData(false, new byte[] { 255, 0, 0, 128 })]
+    [InlineData(true, new byte[] { 128, 0, 0, 128 })]
+    public void A_copy_averages_colour_by_cover_once_so_edges_neither_darken_nor_brighten(bool premultiplied, byte[] edge)
     {
         // 3 x 2: red opaque, transparent black, white | red opaque, transparent black, white.
         byte[] rgba =
@@ -27,27 +31,9 @@ public sealed unsafe class MipmapsTests
             255, 0, 0, 255, 0, 0, 0, 0, 255, 255, 255, 255,
         ];
         var chain = WithRoomForCopies(rgba, 3, 2, levels: 2);
-        fixed (byte* data = chain) Mipmaps.Fill(data, 3, 2, 2);
+        fixed (byte* data = chain) Mipmaps.Fill(data, 3, 2, 2, premultiplied);
         Assert.Equal(rgba, chain[..rgba.Length]);
-        Assert.Equal(new byte[] { 255, 0, 0, 128 }, chain[rgba.Length..]);
-    }
-
-    /// <summary>
-    /// A premultiplied picture's colours are weighted by cover already: its copies average them plainly. Half a red
-    /// pixel is (128, 0, 0, 128) premultiplied; weighting it by cover again would give (255, 0, 0, 128), which draws
-    /// at full strength over what it half covers.
-    /// </summary>
-    [Fact]
-    public void A_premultiplied_copy_averages_plainly_so_edges_do_not_brighten()
-    {
-        byte[] rgba =
-        [
-            255, 0, 0, 255, 0, 0, 0, 0, 255, 255, 255, 255,
-            255, 0, 0, 255, 0, 0, 0, 0, 255, 255, 255, 255,
-        ];
-        var chain = WithRoomForCopies(rgba, 3, 2, levels: 2);
-        fixed (byte* data = chain) Mipmaps.Fill(data, 3, 2, 2, premultiplied: true);
-        Assert.Equal(new byte[] { 128, 0, 0, 128 }, chain[rgba.Length..]);
+        Assert.Equal(edge, chain[rgba.Length..]);
     }
 
     [Fact]

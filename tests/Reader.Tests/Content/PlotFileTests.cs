@@ -77,17 +77,10 @@ public class PlotFileTests
     [Fact]
     public void Every_leave_sends_off_the_character_on_stage()
     {
-        var faults = new List<string>();
-        foreach (var script in ContentCatalogue.All.Value)
-        {
-            var stage = new Stage();
-            foreach (var (plot, line) in script.Lines.Select((p, i) => (p, i)))
-            {
-                if (Stage.Leaving(plot) is { } leaving && stage.OnStage is { } standing && !string.Equals(leaving, standing, StringComparison.OrdinalIgnoreCase))
-                    faults.Add($"{script.Name}[{line}] {leaving} leaves while {standing} is on stage");
-                stage.Read(plot);
-            }
-        }
+        var faults = StageFaults((stage, plot) =>
+            Stage.Leaving(plot) is { } leaving && stage.OnStage is { } standing && !string.Equals(leaving, standing, StringComparison.OrdinalIgnoreCase)
+                ? $"{leaving} leaves while {standing} is on stage"
+                : null);
         Assert.True(faults.Count == 0, string.Join("; ", faults));
     }
 
@@ -98,18 +91,27 @@ public class PlotFileTests
     [Fact]
     public void Every_entrance_from_the_middle_lands_beside_the_character_on_stage()
     {
+        var faults = StageFaults((stage, plot) =>
+            stage.Entrance(plot) is { Middle: true } entrance && stage.OnStage is { } standing && stage.Right(standing) == entrance.Right
+                ? $"{entrance.Name} enters from the middle onto {standing}'s spot"
+                : null);
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+    }
+
+    /// <summary>Every script read line by line with its stage: what <paramref name="fault"/> finds at a line, before the line plays.</summary>
+    private static List<string> StageFaults(Func<Stage, Plot, string?> fault)
+    {
         var faults = new List<string>();
         foreach (var script in ContentCatalogue.All.Value)
         {
             var stage = new Stage();
             foreach (var (plot, line) in script.Lines.Select((p, i) => (p, i)))
             {
-                if (stage.Entrance(plot) is { Middle: true } entrance && stage.OnStage is { } standing && stage.Right(standing) == entrance.Right)
-                    faults.Add($"{script.Name}[{line}] {entrance.Name} enters from the middle onto {standing}'s spot");
+                if (fault(stage, plot) is { } found) faults.Add($"{script.Name}[{line}] {found}");
                 stage.Read(plot);
             }
         }
-        Assert.True(faults.Count == 0, string.Join("; ", faults));
+        return faults;
     }
 
     /// <summary>
@@ -123,7 +125,7 @@ public class PlotFileTests
     {
         private static readonly string[] Markers = ["*L*", "*SL*", "*R*", "*ML*", "*MR*"];
         private readonly Dictionary<string, bool> _right = new(StringComparer.OrdinalIgnoreCase);
-        private (string? Name, bool Right) _atChoice;
+        private bool _choiceAsked;
 
         public string? OnStage { get; private set; }
 
@@ -177,17 +179,18 @@ public class PlotFileTests
                 OnStage = null;
                 if (plot.Actor == "Narrator" && (plot.Line ?? "").Contains("!CHOICE!", StringComparison.Ordinal))
                 {
-                    OnStage = "Player";
-                    _right["Player"] = false;
-                    _atChoice = ("Player", false);
+                    _choiceAsked = true;
+                    BringOnHeroine();
                 }
             }
-            else if (ScriptFile.IsKeyword(plot, "@choice") && ScriptFile.Words(plot).Length == 1 && _atChoice.Name is { } asked)
-            {
-                // The question, and each branch of the choice, starts from the stage as the question left it.
-                OnStage = asked;
-                _right[asked] = _atChoice.Right;
-            }
+            // The question, and each branch of the choice, starts from the stage as the question left it.
+            else if (ScriptFile.IsKeyword(plot, "@choice") && ScriptFile.Words(plot).Length == 1 && _choiceAsked) BringOnHeroine();
+        }
+
+        private void BringOnHeroine()
+        {
+            OnStage = "Player";
+            _right["Player"] = false;
         }
     }
 
