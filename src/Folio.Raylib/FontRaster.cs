@@ -39,44 +39,70 @@ internal sealed unsafe class Raster
         fixed (int* wanted = codepoints)
             glyphs = RL.LoadFontData(data, ttf.Length, size, wanted, codepoints.Length, FontType.Default);
         if (glyphs == null) throw new InvalidDataException($"'{name}' is not a readable font.");
-        Rectangle* recs = null;
-        var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
-        // The glyphs' own pictures were only for packing the atlas.
-        for (int i = 0; i < codepoints.Length; i++)
+        Rectangle* recs;
+        Image atlas;
+        try
         {
+            atlas = Compose(glyphs, codepoints.Length, out recs);
+        }
+        catch
+        {
+            RL.UnloadFontData(glyphs, codepoints.Length);
+            throw;
+        }
+        return new Raster(glyphs, recs, codepoints.Length, size, atlas, (byte*)atlas.Data);
+    }
+
+    /// <summary>
+    /// Lays the glyphs out in a grey-and-alpha atlas (white, the glyph in the alpha) with its smaller copies after
+    /// it (the picture's data, freed with <see cref="NativeMemory"/>), frees the glyphs' own pictures and gives their
+    /// places, which raylib frees with the font.
+    /// </summary>
+    private static Image Compose(GlyphInfo* glyphs, int count, out Rectangle* recs)
+    {
+        var sizes = new (int Width, int Height)[count];
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var image = ref glyphs[i].Image;
+            if (image.Data != null && image.Format != PixelFormat.UncompressedGrayscale)
+                throw new InvalidDataException($"A glyph came rasterised as {image.Format}, not as grey levels.");
+            sizes[i] = image.Data == null ? (0, 0) : (image.Width, image.Height);
+        }
+        var (width, height, places) = GlyphShelves.Pack(sizes, Padding);
+        const int channels = 2;
+        int levels = Math.Min(Mipmaps.Levels(width, height), MipLevels.Glyphs + 1);
+        long total = DecodedImage.ChainLength(width, height, levels, channels);
+        var chain = (byte*)NativeMemory.Alloc((nuint)total);
+        recs = (Rectangle*)RL.MemAlloc((uint)(sizeof(Rectangle) * Math.Max(1, count)));
+        // Clear all round, white under the glyphs: their smaller copies average to white at the glyph's cover.
+        new Span<ushort>(chain, width * height).Fill(BitConverter.IsLittleEndian ? (ushort)0x00FF : (ushort)0xFF00);
+        for (int i = 0; i < count; i++)
+        {
+            var (x, y) = places[i];
+            var (w, h) = sizes[i];
+            recs[i] = new Rectangle(x, y, w, h);
+            var pixels = (byte*)glyphs[i].Image.Data;
+            for (int row = 0; row < h; row++)
+            {
+                byte* to = chain + ((long)(y + row) * width + x) * channels + 1;
+                byte* from = pixels + (long)row * w;
+                for (int col = 0; col < w; col++) to[col * channels] = from[col];
+            }
+            // The glyphs' own pictures were only for making the atlas.
             RL.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
-        if (atlas.Data == null)
-        {
-            RL.UnloadFontData(glyphs, codepoints.Length);
-            RL.MemFree(recs);
-            throw new InvalidDataException($"'{name}' could not be rasterised.");
-        }
-        byte* chain = null;
-        int channels = Channels(atlas.Format);
-        if (channels > 0)
-        {
-            int levels = Math.Min(Mipmaps.Levels(atlas.Width, atlas.Height), MipLevels.Glyphs + 1);
-            long total = DecodedImage.ChainLength(atlas.Width, atlas.Height, levels, channels);
-            chain = (byte*)NativeMemory.Alloc((nuint)total);
-            long first = (long)atlas.Width * atlas.Height * channels;
-            Buffer.MemoryCopy(atlas.Data, chain, total, first);
-            Mipmaps.FillPlain(chain, atlas.Width, atlas.Height, levels, channels);
-            RL.UnloadImage(atlas);
-            atlas = atlas with { Data = chain, Mipmaps = levels };
-        }
-        return new Raster(glyphs, recs, codepoints.Length, size, atlas, chain);
+        Mipmaps.FillPlain(chain, width, height, levels, channels);
+        return new Image { Data = chain, Width = width, Height = height, Mipmaps = levels, Format = PixelFormat.UncompressedGrayAlpha };
     }
 
-    /// <summary>Bytes a pixel of the formats whose copies are made here; 0 for the others (the driver makes theirs).</summary>
-    private static int Channels(PixelFormat format) => format switch
-    {
-        PixelFormat.UncompressedGrayscale => 1,
-        PixelFormat.UncompressedGrayAlpha => 2,
-        PixelFormat.UncompressedR8G8B8A8 => 4,
-        _ => 0,
-    };
+    /// <summary>The atlas before it is uploaded: grey and alpha, two bytes a pixel, its smaller copies after it.</summary>
+    internal Image Atlas => _atlas;
+
+    internal int Count => _count;
+
+    /// <summary>Where glyph <paramref name="index"/>'s pixels lie in the atlas, and which codepoint it is.</summary>
+    internal (Rectangle Place, int Codepoint) Glyph(int index) => (_recs[index], _glyphs[index].Value);
 
     /// <summary>Uploads the atlas and hands over the glyphs: the font owns them from then on (freed by <c>UnloadFont</c>).</summary>
     public Raylib_cs.Font ToFont()

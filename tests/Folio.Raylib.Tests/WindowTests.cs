@@ -105,6 +105,29 @@ public sealed class WindowTests : IDisposable
     }
 
     /// <summary>
+    /// A line break or a tab never sends the family to its fallback faces: the symbols face, which maps the control
+    /// characters, built its atlas again for the first line break, and the check mark and the cross did not fit it.
+    /// </summary>
+    [WindowFact]
+    public void Line_breaks_and_tabs_leave_the_symbols_face_as_it_is_and_its_marks_draw()
+    {
+        var symbols = (RaylibFontFace)Font.Default.FaceFor('✔', FontStyle.Normal);
+        Assert.NotSame(Font.Default.Regular, symbols);
+        int rebuilds = symbols.Rebuilds;
+        Text("Lines", "One line\nand\tanother", new Vector2(0, 500), 64).RectTransform.SizeDelta = new Vector2(1000, 300);
+        var marks = new[] { "✔", "✕" };
+        for (int i = 0; i < marks.Length; i++)
+            Text("Glyph " + marks[i], marks[i], new Vector2(-150 + i * 300, -200), 100).RectTransform.SizeDelta = new Vector2(140, 160);
+
+        _game.Frames(3);
+
+        Assert.Equal(rebuilds, symbols.Rebuilds);
+        var pixels = new Canvas2(_window.Graphics.ReadPixels(), 1080, 1920);
+        foreach (var mark in marks)
+            Assert.True(pixels.Mask(Rect((RectTransform)SceneObject.Find("Glyph " + mark)!.Transform), Ink).Count(p => p) > 40, $"'{mark}' draws something");
+    }
+
+    /// <summary>
     /// A face's atlas is rasterised off the main thread: bytes that are no font are refused when the face is made,
     /// and a face made and dropped unused is freed without waiting for a frame.
     /// </summary>

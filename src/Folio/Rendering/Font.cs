@@ -75,16 +75,24 @@ public sealed class Font
         _ => Regular,
     };
 
-    /// <summary>The face that draws <paramref name="codepoint"/> in <paramref name="style"/>: the style's own, else the regular, else a fallback.</summary>
+    /// <summary>
+    /// The face that draws <paramref name="codepoint"/> in <paramref name="style"/>: the style's own, else the regular,
+    /// else a fallback. A control character (a line break, a tab) is laid out and never drawn: it keeps the style's
+    /// face, and no face is searched for it (a symbols face that maps them would build its atlas again for nothing).
+    /// </summary>
     public FontFace FaceFor(int codepoint, FontStyle style)
     {
         var face = Face(style);
+        if (IsControl(codepoint)) return face;
         if (face.HasGlyph(codepoint)) return face;
         if (Regular.HasGlyph(codepoint)) return Regular;
         foreach (var fallback in _fallbacks)
             if (fallback.HasGlyph(codepoint)) return fallback;
         return face;
     }
+
+    /// <summary>Whether a codepoint is a control character (C0, DEL or C1): text lays it out but draws no glyph for it.</summary>
+    public static bool IsControl(int codepoint) => codepoint is < 0x20 or (>= 0x7F and < 0xA0);
 
     public override string ToString() => Name;
 }

@@ -129,7 +129,7 @@ public sealed partial class Label
         {
             ref var item = ref items[i];
             item.Size = item.BaseSize * scale;
-            item.Advance = item.Codepoint == '\n' ? 0 : item.Face.Advance(item.Codepoint, item.Size);
+            item.Advance = Advance(item.Codepoint, item.Face, item.Size);
         }
         bool wrap = _wordWrap && maxWidth > 0;
         int start = 0, lastSpace = -1;
@@ -201,13 +201,21 @@ public sealed partial class Label
         _lines.Add(new Line { Start = start, End = end, Width = trimmed, Height = height * _lineSpacing, Ascent = ascent });
     }
 
+    /// <summary>A character's advance: a tab as wide as a space, other control characters none.</summary>
+    private static float Advance(int codepoint, FontFace face, float size) => codepoint switch
+    {
+        '\t' => face.Advance(' ', size),
+        _ when Font.IsControl(codepoint) => 0,
+        _ => face.Advance(codepoint, size),
+    };
+
     private float MeasureUnwrapped(float scale)
     {
         float widest = 0, x = 0;
         foreach (var item in _items)
         {
             if (item.Codepoint == '\n') { x = 0; continue; }
-            x += item.Face.Advance(item.Codepoint, item.BaseSize * scale);
+            x += Advance(item.Codepoint, item.Face, item.BaseSize * scale);
             widest = Math.Max(widest, x);
         }
         return widest;
@@ -234,7 +242,7 @@ public sealed partial class Label
             for (int i = line.Start; i < line.End; i++)
             {
                 var item = _items[i];
-                if (item.Codepoint is not (' ' or '\t' or '\n' or '\r'))
+                if (item.Codepoint != ' ' && !Font.IsControl(item.Codepoint))
                 {
                     // Glyphs of different sizes share the line's baseline.
                     float y = top - (line.Ascent - item.Face.Ascent(item.Size));
