@@ -190,9 +190,14 @@ public static class ScenePainter
                 }
                 Draw.Glow(c, 300, 500, 500, Palette.Hex("B05A9A60"));
                 Draw.Glow(c, 800, 300, 420, Palette.Hex("4A6AC050"));
+                // A cafe with a window on space keeps its counter; a lookout is a bubble of glass over the river of
+                // sparks the station sails through, with only its deck's rim below.
+                bool cafe = spec.Name.Contains("cafe", StringComparison.Ordinal);
+                if (!cafe) SparkRiver(c, rng);
                 Planet(c, 760, 820, 260);
-                Dome(c);
-                Counter(c, SceneKind.Cafe, rng);
+                Dome(c, cafe ? 1330 : 1440);
+                if (cafe) Counter(c, SceneKind.Cafe, rng);
+                else DeckRim(c);
                 break;
             case SceneKind.Office:
                 Indoor.Room(c, Palette.Hex("D8D2CF"), Palette.Hex("7F6E66"), Palette.Hex("B8B0AE"), lamp, rng);
@@ -578,14 +583,62 @@ public static class ScenePainter
         c.DrawOval(x, y, r * 1.7f, r * 0.3f, ring);
     }
 
-    private static void Dome(SKCanvas c)
+    /// <summary>A slow river of silver and gold sparks across the sky, from the top left to the lower right.</summary>
+    private static void SparkRiver(SKCanvas c, Rng rng)
+    {
+        SKPoint At(float t) => new(-100 + t * (W + 200), 260 + t * 900 + MathF.Sin(t * MathF.PI * 2.2f) * 120);
+        for (var i = 0; i <= 12; i++)
+        {
+            var p = At(i / 12f);
+            Draw.Glow(c, p.X, p.Y, 230, Palette.Hex("E8D9A840"));
+        }
+        SKColor[] sparks = [Palette.Hex("F4F1FF"), Palette.Hex("D9DEF0"), Palette.Hex("F8D98A"), Palette.Hex("FFE9B0")];
+        for (var i = 0; i < 900; i++)
+        {
+            var t = rng.Range(0, 1);
+            var p = At(t);
+            var across = rng.Range(-1, 1);
+            var spread = 150 * across * MathF.Abs(across);
+            using var spark = Draw.Fill(sparks[rng.Int(0, sparks.Length)].WithAlpha((byte)rng.Int(90, 255)));
+            c.DrawCircle(p.X + spread * 0.45f, p.Y + spread, rng.Range(1.2f, 4.2f), spark);
+        }
+    }
+
+    /// <summary>The lookout's deck: a dark metal rim curving along the foot of the glass.</summary>
+    private static void DeckRim(SKCanvas c)
+    {
+        const float top = 1480;
+        using var deck = new SKPaint { Shader = Draw.Vertical(new SKRect(0, top, W, H), [Palette.Hex("2A2440"), Palette.Hex("120F22")]), IsAntialias = true };
+        using var rim = new SKPath();
+        rim.MoveTo(0, top + 90);
+        rim.QuadTo(W / 2f, top - 70, W, top + 90);
+        rim.LineTo(W, H);
+        rim.LineTo(0, H);
+        rim.Close();
+        c.DrawPath(rim, deck);
+        using var edge = Draw.Stroke(Palette.Hex("C9B8FF70"), 6);
+        using var line = new SKPath();
+        line.MoveTo(0, top + 90);
+        line.QuadTo(W / 2f, top - 70, W, top + 90);
+        c.DrawPath(line, edge);
+        using var lights = Draw.Fill(Palette.Hex("F8D98AB0"));
+        for (var i = 1; i < 9; i++)
+        {
+            float t = i / 9f, x = t * W;
+            float y = (1 - t) * (1 - t) * (top + 90) + 2 * (1 - t) * t * (top - 70) + t * t * (top + 90) + 40;
+            c.DrawCircle(x, y, 6, lights);
+        }
+    }
+
+    /// <summary>The glass's frame and ribs, standing on what lies at <paramref name="foot"/>.</summary>
+    private static void Dome(SKCanvas c, float foot = 1330)
     {
         using var frame = Draw.Stroke(Palette.Hex("2A2440"), 26);
         c.DrawArc(new SKRect(-300, 80, W + 300, 2600), 180, 180, false, frame);
         using var rib = Draw.Stroke(Palette.Hex("2A2440"), 14);
-        c.DrawLine(540, 80, 540, 1330, rib);
-        c.DrawLine(100, 400, 300, 1330, rib);
-        c.DrawLine(980, 400, 780, 1330, rib);
+        c.DrawLine(540, 80, 540, foot, rib);
+        c.DrawLine(100, 400, 100 + 200 * (foot - 400) / 930, foot, rib);
+        c.DrawLine(980, 400, 980 - 200 * (foot - 400) / 930, foot, rib);
     }
 
     private static void Skyline(SKCanvas c, SKRect r, SkyColours sky, Rng rng, bool lit)
