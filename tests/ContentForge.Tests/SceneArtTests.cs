@@ -5,6 +5,19 @@ namespace ContentForge.Tests;
 
 public sealed class SceneArtTests
 {
+    /// <summary>A scene is painted as what its book's narration says it is, whichever place words its name holds.</summary>
+    [Theory]
+    [InlineData("pub_room", SceneKind.Bedroom)] // "The room above the Anchor", with its bed and quilt
+    [InlineData("lamp_room", SceneKind.LampRoom)] // the great lens at the lighthouse's top
+    [InlineData("lighthouse_stairs", SceneKind.Stairwell)]
+    [InlineData("lighthouse_path", SceneKind.Lighthouse)]
+    [InlineData("cafe_night", SceneKind.Cafe)]
+    [InlineData("cafe_orbit", SceneKind.SpaceDeck)]
+    [InlineData("observation_blister", SceneKind.SpaceDeck)]
+    [InlineData("bakery_kitchen", SceneKind.Kitchen)]
+    public void Scene_names_read_as_the_place_their_narration_describes(string scene, SceneKind kind) =>
+        Assert.Equal(kind, SceneCatalog.For(scene).Kind);
+
     /// <summary>
     /// The space scenes share their sky, not their furniture: the cafe with a window on space stands behind its
     /// counter with the cups on it, the lookout over the river of sparks has no counter and no cups.

@@ -5,11 +5,13 @@ public static class SceneCatalog
 {
     private static readonly (string Word, SceneKind Kind)[] Kinds =
     [
+        // A room above a pub is a room to sleep in; a lighthouse's lamp room is the glass at its top.
+        ("pub_room", SceneKind.Bedroom), ("lamp_room", SceneKind.LampRoom),
         ("lighthouse_path", SceneKind.Lighthouse), ("lighthouse_stairs", SceneKind.Stairwell), ("lighthouse", SceneKind.Lighthouse),
         ("boathouse", SceneKind.Harbour), ("observation", SceneKind.SpaceDeck), ("orbit", SceneKind.SpaceDeck), ("blister", SceneKind.SpaceDeck),
         ("library", SceneKind.Library), ("ballroom", SceneKind.Ballroom), ("court", SceneKind.CastleHall), ("hall", SceneKind.CastleHall), ("throne", SceneKind.CastleHall),
         ("kitchen", SceneKind.Kitchen), ("bakery_front", SceneKind.Street), ("bakery", SceneKind.Cafe), ("cafe", SceneKind.Cafe), ("coffee", SceneKind.Cafe),
-        ("pub", SceneKind.Pub), ("tavern", SceneKind.Pub), ("bar", SceneKind.Pub), ("stairs", SceneKind.Stairwell), ("lamp_room", SceneKind.Stairwell),
+        ("pub", SceneKind.Pub), ("tavern", SceneKind.Pub), ("bar", SceneKind.Pub), ("stairs", SceneKind.Stairwell),
         ("office", SceneKind.Office), ("car", SceneKind.CarInterior), ("terrace", SceneKind.Balcony), ("balcony", SceneKind.Balcony), ("porch", SceneKind.Balcony),
         ("house", SceneKind.Bedroom), ("casa", SceneKind.Bedroom), ("cottage", SceneKind.Bedroom), ("bedroom", SceneKind.Bedroom), ("room", SceneKind.Bedroom),
         ("orchard", SceneKind.Orchard), ("garden", SceneKind.Garden), ("bridge", SceneKind.Bridge), ("river", SceneKind.River), ("lake", SceneKind.River),

@@ -199,6 +199,9 @@ public static class ScenePainter
                 if (cafe) Counter(c, SceneKind.Cafe, rng);
                 else DeckRim(c);
                 break;
+            case SceneKind.LampRoom:
+                LampRoom(c, sky, rng, lamp);
+                break;
             case SceneKind.Office:
                 Indoor.Room(c, Palette.Hex("D8D2CF"), Palette.Hex("7F6E66"), Palette.Hex("B8B0AE"), lamp, rng);
                 Indoor.Window(c, new SKRect(200, 400, 880, 980), sky, rng, Palette.Hex("6E7A8C"));
@@ -210,7 +213,9 @@ public static class ScenePainter
                 CarFrame(c);
                 break;
             default: // bedroom
-                var wall = spec.Name.Contains("azul", StringComparison.Ordinal) ? Palette.Hex("8FB4CF") : Palette.Hex("E3C3C0");
+                // The room above the pub is old wood darkened by its smoke; the others are painted.
+                var wall = spec.Name.Contains("azul", StringComparison.Ordinal) ? Palette.Hex("8FB4CF")
+                    : spec.Name.Contains("pub", StringComparison.Ordinal) ? Palette.Hex("9A7660") : Palette.Hex("E3C3C0");
                 Indoor.Room(c, wall, Palette.Hex("A0724F"), Palette.Mix(wall, SKColors.Black, 0.2f), lamp, rng);
                 Indoor.Window(c, new SKRect(560, 430, 860, 930), sky, rng, Palette.Hex("C2607E"));
                 Frames(c, rng);
@@ -558,6 +563,74 @@ public static class ScenePainter
         using var p = Draw.Fill(Palette.Hex("3A2626"));
         c.DrawPath(shade, p);
         Indoor.LampLight(c, x, y + 70, 320, lamp);
+    }
+
+    /// <summary>
+    /// A lighthouse's lamp room: glass all round between iron mullions, the sea under the sky outside, and the great
+    /// lens in the middle on its brass pedestal, its prisms in bands.
+    /// </summary>
+    private static void LampRoom(SKCanvas c, SkyColours sky, Rng rng, SKColor lamp)
+    {
+        const float glassTop = 260, horizon = 1060, glassFoot = 1380;
+        var iron = Palette.Hex("2B2A36");
+        Draw.VerticalGradient(c, new SKRect(0, 0, W, glassTop), Palette.Hex("1E1D28"), iron);
+        Draw.VerticalGradient(c, new SKRect(0, glassTop, W, horizon), sky.Top, sky.Middle, sky.Horizon);
+        if (sky.Stars)
+            for (var i = 0; i < 120; i++)
+            {
+                using var star = Draw.Fill(SKColors.White.WithAlpha((byte)rng.Int(110, 255)));
+                c.DrawCircle(rng.Range(0, W), rng.Range(glassTop, horizon - 120), rng.Range(0.8f, 2.4f), star);
+            }
+        Draw.VerticalGradient(c, new SKRect(0, horizon, W, glassFoot), Palette.Mix(sky.Shade, sky.Horizon, 0.35f), sky.Shade);
+        for (var i = 0; i < 40; i++)
+        {
+            using var glint = Draw.Fill(sky.Light.WithAlpha((byte)rng.Int(60, 160)));
+            var y = rng.Range(horizon + 10, glassFoot - 20);
+            c.DrawRect(rng.Range(0, W), y, rng.Range(20, 70) * (y - horizon) / 200, 3, glint);
+        }
+        using var mullion = Draw.Fill(iron);
+        for (var x = 0f; x <= W; x += 216) c.DrawRect(x - 10, glassTop, 20, glassFoot - glassTop, mullion);
+        c.DrawRect(0, glassTop - 20, W, 30, mullion);
+        c.DrawRect(0, 640, W, 12, mullion);
+        Draw.VerticalGradient(c, new SKRect(0, glassFoot, W, H), Palette.Hex("3A3644"), Palette.Hex("15131C"));
+        using var rail = Draw.Stroke(Palette.Hex("55506A"), 10);
+        c.DrawLine(0, glassFoot + 10, W, glassFoot + 10, rail);
+        using var grate = Draw.Stroke(Palette.Hex("24212E"), 4);
+        for (var y = glassFoot + 60; y < H; y += 55) c.DrawLine(0, y, W, y, grate);
+
+        // The lens: a barrel of glass in prism bands, brighter at its heart, between a brass cap and pedestal.
+        const float cx = 540, lensTop = 520, lensFoot = 1300, half = 190;
+        var brass = Palette.Hex("C9A257");
+        using (var pedestal = Draw.Fill(Palette.Mix(brass, SKColors.Black, 0.35f)))
+        {
+            c.DrawRect(cx - 90, lensFoot, 180, glassFoot + 120 - lensFoot, pedestal);
+            c.DrawRoundRect(cx - 160, glassFoot + 100, 320, 60, 12, 12, pedestal);
+        }
+        using var body = new SKPath();
+        body.MoveTo(cx - half * 0.72f, lensTop);
+        body.CubicTo(cx - half * 1.12f, lensTop + 200, cx - half * 1.12f, lensFoot - 200, cx - half * 0.72f, lensFoot);
+        body.LineTo(cx + half * 0.72f, lensFoot);
+        body.CubicTo(cx + half * 1.12f, lensFoot - 200, cx + half * 1.12f, lensTop + 200, cx + half * 0.72f, lensTop);
+        body.Close();
+        using (var glass = new SKPaint { Shader = Draw.Vertical(new SKRect(0, lensTop, W, lensFoot), [Palette.Hex("BFE6EAD8"), Palette.Hex("7FB6C2D0"), Palette.Hex("4C7E8CD8")]), IsAntialias = true })
+            c.DrawPath(body, glass);
+        c.Save();
+        c.ClipPath(body, antialias: true);
+        using (var prism = Draw.Stroke(Palette.Hex("E8FAFFB0"), 5))
+            for (var y = lensTop + 36; y < lensFoot; y += 46) c.DrawLine(cx - half * 1.2f, y, cx + half * 1.2f, y, prism);
+        using (var shade = Draw.Stroke(Palette.Hex("2E5A6680"), 3))
+            for (var y = lensTop + 58; y < lensFoot; y += 46) c.DrawLine(cx - half * 1.2f, y, cx + half * 1.2f, y, shade);
+        c.Restore();
+        Draw.Glow(c, cx, (lensTop + lensFoot) / 2, 220, lamp.WithAlpha(150));
+        using var rim = Draw.Fill(brass);
+        c.DrawRoundRect(cx - half * 0.8f, lensTop - 34, half * 1.6f, 40, 10, 10, rim);
+        c.DrawRoundRect(cx - half * 0.8f, lensFoot - 6, half * 1.6f, 36, 10, 10, rim);
+        using var cap = new SKPath();
+        cap.MoveTo(cx - half * 0.55f, lensTop - 34);
+        cap.LineTo(cx, lensTop - 130);
+        cap.LineTo(cx + half * 0.55f, lensTop - 34);
+        cap.Close();
+        c.DrawPath(cap, rim);
     }
 
     private static void Stairs(SKCanvas c, SKColor stone)

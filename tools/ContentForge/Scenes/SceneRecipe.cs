@@ -4,5 +4,5 @@ namespace ContentForge.Scenes;
 public sealed record SceneRecipe(string Name, SceneKind Kind, TimeOfDay Time)
 {
     public bool Indoors => Kind is SceneKind.Bedroom or SceneKind.Library or SceneKind.CastleHall or SceneKind.Ballroom or SceneKind.Cafe
-        or SceneKind.Kitchen or SceneKind.Pub or SceneKind.Office or SceneKind.Stairwell or SceneKind.CarInterior or SceneKind.SpaceDeck;
+        or SceneKind.Kitchen or SceneKind.Pub or SceneKind.Office or SceneKind.Stairwell or SceneKind.LampRoom or SceneKind.CarInterior or SceneKind.SpaceDeck;
 }
