@@ -30,14 +30,14 @@ internal static class GlyphShelves
             widest = Math.Max(widest, w + 2 * padding);
         }
         // Tallest first, and in their own order among equals, so the same glyphs always land in the same places.
-        var heights = sizes.ToArray();
-        Array.Sort(order, (a, b) => heights[a].Height != heights[b].Height ? heights[b].Height.CompareTo(heights[a].Height) : a.CompareTo(b));
+        var all = sizes.ToArray();
+        Array.Sort(order, (a, b) => all[a].Height != all[b].Height ? all[b].Height.CompareTo(all[a].Height) : a.CompareTo(b));
 
         int width = Math.Max(PowerOfTwo(widest), PowerOfTwo((int)Math.Ceiling(Math.Sqrt(area))) / 2);
         var places = new (int X, int Y)[sizes.Length];
         while (true)
         {
-            int used = Shelve(heights, order, padding, width, places);
+            int used = Shelve(all, order, padding, width, places);
             int height = PowerOfTwo(Math.Max(1, used));
             if (height <= width) return (width, height, places);
             if (width >= MaxSide) throw new InvalidDataException($"{sizes.Length} glyphs do not fit an atlas of {MaxSide} x {MaxSide}.");
