@@ -9,6 +9,8 @@ public sealed class SceneArtTests
     [Theory]
     [InlineData("pub_room", SceneKind.Bedroom)] // "The room above the Anchor", with its bed and quilt
     [InlineData("lamp_room", SceneKind.LampRoom)] // the great lens at the lighthouse's top
+    [InlineData("praia_noite", SceneKind.Market)] // "À noite há arraial na praça", under its strings of lights
+    [InlineData("vila_praia", SceneKind.Beach)]
     [InlineData("lighthouse_stairs", SceneKind.Stairwell)]
     [InlineData("lighthouse_path", SceneKind.Lighthouse)]
     [InlineData("cafe_night", SceneKind.Cafe)]

@@ -5,8 +5,9 @@ public static class SceneCatalog
 {
     private static readonly (string Word, SceneKind Kind)[] Kinds =
     [
-        // A room above a pub is a room to sleep in; a lighthouse's lamp room is the glass at its top.
-        ("pub_room", SceneKind.Bedroom), ("lamp_room", SceneKind.LampRoom),
+        // A room above a pub is a room to sleep in; a lighthouse's lamp room is the glass at its top; the beach
+        // village's night is its square's festival, under strings of lights.
+        ("pub_room", SceneKind.Bedroom), ("lamp_room", SceneKind.LampRoom), ("praia_noite", SceneKind.Market),
         ("lighthouse_path", SceneKind.Lighthouse), ("lighthouse_stairs", SceneKind.Stairwell), ("lighthouse", SceneKind.Lighthouse),
         ("boathouse", SceneKind.Harbour), ("observation", SceneKind.SpaceDeck), ("orbit", SceneKind.SpaceDeck), ("blister", SceneKind.SpaceDeck),
         ("library", SceneKind.Library), ("ballroom", SceneKind.Ballroom), ("court", SceneKind.CastleHall), ("hall", SceneKind.CastleHall), ("throne", SceneKind.CastleHall),
