@@ -63,8 +63,10 @@ internal static class HomeBookmarks
         scroll.Content = content;
 
         QuickStart(content.Object);
-        var continueCards = Section(content.Object, "ContinueReading", "Continue reading", "The books you start appear here.");
-        var favouriteCards = Section(content.Object, "MyFavourites", "My favourites", "Tap the heart on a book's page to keep it here.");
+        var continueCards = Section(content.Object, "ContinueReading", ("Continue reading", "Home_Bookmarks_ContinueReading"),
+            ("The books you start appear here.", "Home_Bookmarks_ContinueReading_Empty"));
+        var favouriteCards = Section(content.Object, "MyFavourites", ("My favourites", "Home_Bookmarks_Favourites"),
+            ("Tap the heart on a book's page to keep it here.", "Home_Bookmarks_Favourites_Empty"));
 
         var record = root.AddComponent<PlayerPrefsRecord>();
         record.m_lastReadingRect = continueCards;
@@ -76,14 +78,16 @@ internal static class HomeBookmarks
         root.SetActive(true);
     }
 
-    private static SceneObject Section(SceneObject parent, string name, string title, string hint)
+    private static SceneObject Section(SceneObject parent, string name, (string Text, string Key) title, (string Text, string Key) hint)
     {
         var section = HomeUi.Ui(name, parent);
         HomeUi.Stack(section, spacing: 0, new Padding(0, 0, 8, 0));
         var heading = HomeUi.Heading(section.Object, 46, 70);
-        heading.Text = title;
+        heading.Text = title.Text;
+        LanguageDisplay.Bind(heading, title.Key);
         var note = HomeUi.Heading(section.Object, 30, 44);
-        note.Text = hint;
+        note.Text = hint.Text;
+        LanguageDisplay.Bind(note, hint.Key);
         note.FontStyle = FontStyle.Italic;
         note.Color = HomeUi.Muted;
         note.FontSize = 30;

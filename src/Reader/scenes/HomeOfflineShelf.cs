@@ -49,6 +49,7 @@ internal static class HomeOfflineShelf
             isShowing = true,
         };
         heading.Text = shelfData.m_name;
+        LanguageDisplay.Bind(heading, "Home_Shelf_FreeToRead");
 
         var shelf = root.AddComponent<UIOfflineBookshelf>();
         shelf.m_canvasGroup = group;

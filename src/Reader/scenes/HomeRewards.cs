@@ -23,6 +23,15 @@ internal static class HomeRewards
         screen.uIPopupAdReward = AdReward(canvas);
         Exchange(canvas);
         Daily(canvas);
+        LanguageDisplay.BindTexts(canvas,
+            ("Watch a short video to earn a ticket.", "Reward_AdTicket_Desc"), ("A new video is on its way.", "Reward_AdTicket_CoolDown"),
+            ("Your ticket is ready!", "Reward_AdTicket_Earned"), ("Watch video", "Reward_WatchVideo"), ("Collect", "Reward_Collect"),
+            ("Daily reward", "Reward_Daily_Title"), ("Welcome back! Here is today's gift.", "Reward_Daily_Desc"), ("Claim", "Reward_Claim"),
+            ("Coin exchange", "Reward_Exchange_Title"), (UIPopupExchange.CoinsPerGem + " coins = 1 gem", "Reward_Exchange_Rate"),
+            ("Your coins", "Reward_Exchange_Coins"), ("Gems for all", "Reward_Exchange_AllGems"), ("Exchange 40", "Reward_Exchange_One"),
+            ("Exchange all", "Reward_Exchange_All"), ("Free gems", "Reward_FreeGems_Title"),
+            ("Watch a short video for 2 gems, once an hour.", "Reward_FreeGems_Desc"),
+            ("Thanks for watching! Your gems are ready.", "Reward_FreeGems_Thanks"));
     }
 
     /// <summary>The header's button to the ad reward: a gold pill with a play mark.</summary>
@@ -30,7 +39,9 @@ internal static class HomeRewards
     {
         var (button, _) = RewardUi.IconButton("AdRewardButton", canvas, "UI/button_gold", "UI/icon_play", "Free ticket",
             new Vector2(1, 1), new Vector2(330, 100), new Vector2(-36 - HomeScene.GearWidth, -(HomeScene.HeaderHeight - 100) / 2), 38);
-        button.GetComponentInChildren<Label>()!.Color = HomeUi.DeepPlum;
+        var caption = button.GetComponentInChildren<Label>()!;
+        caption.Color = HomeUi.DeepPlum;
+        LanguageDisplay.Bind(caption, "Home_FreeTicket");
         screen.m_adBtn = button;
         button.OnClick.AddListener(screen.OnClick_AdReward);
     }
@@ -44,7 +55,7 @@ internal static class HomeRewards
         Picture("Background", panel.Object, "UI/popup_panel").RectTransform.Stretch();
         var popup = root.AddComponent<UIPopupAdReward>();
         popup.popupADReward = root.Object;
-        Text("Title", panel.Object, "Free ticket", 64, Ink, FontStyle.Bold)
+        LanguageDisplay.Bind(Text("Title", panel.Object, "Free ticket", 64, Ink, FontStyle.Bold), "Home_FreeTicket")
             .RectTransform.Place(new Vector2(0.5f, 1), new Vector2(780, 100), new Vector2(0, -120));
         popup.closeBtn = RewardUi.Close(panel.Object);
 
@@ -142,7 +153,7 @@ internal static class HomeRewards
         shop.mainScreen = screen;
         shop.floatingObj = shopObj.Object;
         Tap(shopObj.Object, shop.EventTriggerDragStart, shop.EventTriggerDragEnd);
-        Caption(shopObj.Object, "Shop");
+        LanguageDisplay.Bind(Caption(shopObj.Object, "Shop"), "Home_Tab_Shop");
 
         var gemObj = Ui("FloatingGemReward", canvas).Place(new Vector2(1, 0), new Vector2(150, 150), new Vector2(-24, bottom));
         gemObj.AddComponent<Image>().Sprite = UiArt.Sprite("UI/floating_gem");
@@ -201,7 +212,7 @@ internal static class HomeRewards
         trigger.Add(EventTriggerType.PointerUp, _ => release());
     }
 
-    private static void Caption(SceneObject button, string text)
+    private static Label Caption(SceneObject button, string text)
     {
         var badge = Picture("Badge", button, "UI/button_primary");
         badge.RectTransform.Place(new Vector2(0.5f, 0), new Vector2(130, 56), new Vector2(0, 6));
@@ -210,5 +221,6 @@ internal static class HomeRewards
         label.RectTransform.Stretch();
         label.WordWrap = false;
         label.RaycastTarget = false;
+        return label;
     }
 }

@@ -138,6 +138,7 @@ internal static class HomeScene
         var tagline = HomeUi.Text(header.Object, "Tagline", "Stories you fall into", 34, HomeUi.Blush, FontStyle.Italic);
         ((RectTransform)tagline.Transform).Place(new Vector2(0, 0.5f), new Vector2(760, 50), new Vector2(154, -52));
         tagline.WordWrap = false;
+        LanguageDisplay.Bind(tagline, "Home_Tagline");
 
         var gear = HomeUi.Ui("SettingsGear", header.Object).Place(new Vector2(1, 0.5f), new Vector2(104, 104), new Vector2(-36, 0));
         var gearImage = gear.AddComponent<Image>();
@@ -154,6 +155,7 @@ internal static class HomeScene
         var rule = HomeUi.Box(holder.Object, "Rule", HomeUi.Rose.WithAlpha(0.35f), 3);
         ((RectTransform)rule.Transform).Place(new Vector2(0.5f, 1), new Vector2(984, 6), new Vector2(0, -24));
         var title = HomeUi.Text(holder.Object, "Label", "Library", 56, HomeUi.DeepPlum, FontStyle.Bold);
+        LanguageDisplay.Bind(title, "Home_Library");
         var rect = (RectTransform)title.Transform;
         rect.Stretch();
         rect.OffsetMin = new Vector2(48, 0);

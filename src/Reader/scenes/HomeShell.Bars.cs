@@ -66,7 +66,7 @@ internal static partial class HomeShell
         float width = 1f / Tabs.Length;
         for (int i = 0; i < Tabs.Length; i++)
         {
-            var (number, caption) = Tabs[i];
+            var (number, caption, key) = Tabs[i];
             var tab = HomeUi.Ui("Tab" + caption, bar.Object);
             tab.AnchorMin = new Vector2(i * width, 0);
             tab.AnchorMax = new Vector2((i + 1) * width, 1);
@@ -84,6 +84,7 @@ internal static partial class HomeShell
             label.MinFontSize = 24;
             label.MaxFontSize = 36;
             label.WordWrap = false;
+            LanguageDisplay.Bind(label, key);
             captions[number] = label;
 
             switch (number)

@@ -16,10 +16,11 @@ internal static partial class HomeShell
     public const float BalanceRowHeight = 124;
     public const float TabBarHeight = 176;
 
-    /// <summary>The tabs in the bar, left to right, with their tab numbers.</summary>
-    public static readonly (int Number, string Caption)[] Tabs =
+    /// <summary>The tabs in the bar, left to right, with their tab numbers and their captions' keys.</summary>
+    public static readonly (int Number, string Caption, string Key)[] Tabs =
     [
-        (0, "Home"), (1, "Bookmarks"), (3, "Shop"), (4, "Affection"), (5, "Endings"),
+        (0, "Home", "Home_Tab_Home"), (1, "Bookmarks", "Home_Tab_Bookmarks"), (3, "Shop", "Home_Tab_Shop"),
+        (4, "Affection", "Home_Tab_Affection"), (5, "Endings", "Home_Tab_Endings"),
     ];
 
     /// <summary>
@@ -39,8 +40,8 @@ internal static partial class HomeShell
         homePage.OffsetMax = new Vector2(0, -top);
         homePage.OffsetMin = new Vector2(0, TabBarHeight);
         screen.m_homePage = homePage.Object;
-        screen.m_bookmarkPage = Page(holder.Object, "BookmarkPage", "Bookmarks", top);
-        screen.m_shopPage = Page(holder.Object, "ShopPage", "Shop", top);
+        screen.m_bookmarkPage = Page(holder.Object, "BookmarkPage", "Bookmarks", "Home_Tab_Bookmarks", top);
+        screen.m_shopPage = Page(holder.Object, "ShopPage", "Shop", "Home_Tab_Shop", top);
         HomeTabPanels.Build(holder.Object, screen, top);
         HomeBookmarks.Build(screen.m_bookmarkPage);
         screen.uIShop = HomeShop.Build(screen.m_shopPage);
@@ -54,13 +55,14 @@ internal static partial class HomeShell
         return screen;
     }
 
-    private static SceneObject Page(SceneObject parent, string name, string title, float top)
+    private static SceneObject Page(SceneObject parent, string name, string title, string key, float top)
     {
         var page = HomeUi.Ui(name, parent).Stretch();
         page.OffsetMax = new Vector2(0, -top);
         page.OffsetMin = new Vector2(0, TabBarHeight);
         var heading = HomeUi.Text(page.Object, "Title", title, 64, HomeUi.Plum, FontStyle.Bold, TextAnchor.MiddleCenter);
         ((RectTransform)heading.Transform).Place(new Vector2(0.5f, 1), new Vector2(900, 120), new Vector2(0, -90));
+        LanguageDisplay.Bind(heading, key);
         return page.Object;
     }
 }

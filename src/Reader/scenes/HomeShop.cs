@@ -21,8 +21,8 @@ internal static class HomeShop
         root.Object.SetActive(false);
         var shop = root.AddComponent<UIShop>();
 
-        (shop._gemPageBtn, shop.diamondOn) = Tab(root.Object, "GemTab", "Gems", "UI/icon_gem", -235);
-        (shop._ticketPageBtn, shop.ticketOn) = Tab(root.Object, "TicketTab", "Tickets", "UI/icon_ticket", 235);
+        (shop._gemPageBtn, shop.diamondOn) = Tab(root.Object, "GemTab", ("Gems", "Shop_Tab_Gems"), "UI/icon_gem", -235);
+        (shop._ticketPageBtn, shop.ticketOn) = Tab(root.Object, "TicketTab", ("Tickets", "Shop_Tab_Tickets"), "UI/icon_ticket", 235);
 
         var balances = HomeUi.Ui("Balances", root.Object).Place(new Vector2(0.5f, 1), new Vector2(1000, 90), new Vector2(0, -360));
         shop.m_gemLabel = Balance(balances.Object, "Gems", "UI/icon_gem", -230);
@@ -30,11 +30,11 @@ internal static class HomeShop
 
         var gemPage = Page(root.Object, "GemPage");
         (shop._gemRegRewardBtn_login, shop._gemRegRewardBtn_claim) =
-            SignInBonus(gemPage, "UI/icon_gem", "20 free gems", "Sign in with Facebook or Google to collect them once.");
+            SignInBonus(gemPage, "UI/icon_gem", ("20 free gems", "Shop_SignInBonus_Gems"));
         Packs(gemPage, GemPacks, "gems", "UI/icon_gem");
         var ticketPage = Page(root.Object, "TicketPage");
         (shop._ticketRegRewardBtn_login, shop._ticketRegRewardBtn_claim) =
-            SignInBonus(ticketPage, "UI/icon_ticket", "2 free tickets", "Sign in with Facebook or Google to collect them once.");
+            SignInBonus(ticketPage, "UI/icon_ticket", ("2 free tickets", "Shop_SignInBonus_Tickets"));
         Packs(ticketPage, TicketPacks, "tickets", "UI/icon_ticket");
         shop._gemPageObj = gemPage;
         shop._ticketPageObj = ticketPage;
@@ -46,7 +46,7 @@ internal static class HomeShop
         return shop;
     }
 
-    private static (Button, SceneObject) Tab(SceneObject parent, string name, string caption, string icon, float x)
+    private static (Button, SceneObject) Tab(SceneObject parent, string name, (string Text, string Key) caption, string icon, float x)
     {
         var tab = HomeUi.Ui(name, parent).Place(new Vector2(0.5f, 1), new Vector2(440, 120), new Vector2(x, -220));
         var off = tab.AddComponent<Image>();
@@ -64,15 +64,16 @@ internal static class HomeShop
         return (button, on.Object);
     }
 
-    private static void TabFace(SceneObject parent, string caption, string icon, Color ink)
+    private static void TabFace(SceneObject parent, (string Text, string Key) caption, string icon, Color ink)
     {
         var picture = HomeUi.Ui("Icon", parent).Place(new Vector2(0, 0.5f), new Vector2(90, 90), new Vector2(60, 0));
         picture.AddComponent<Image>().Sprite = UiArt.Sprite(icon);
         picture.GetComponent<Image>()!.RaycastTarget = false;
-        var label = HomeUi.Text(parent, "Caption", caption, 46, ink, FontStyle.Bold, TextAnchor.MiddleCenter);
+        var label = HomeUi.Text(parent, "Caption", caption.Text, 46, ink, FontStyle.Bold, TextAnchor.MiddleCenter);
         ((RectTransform)label.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(260, 90), new Vector2(40, 0));
         label.WordWrap = false;
         label.RaycastTarget = false;
+        LanguageDisplay.Bind(label, caption.Key);
     }
 
     private static Label Balance(SceneObject parent, string name, string icon, float x)
@@ -97,23 +98,26 @@ internal static class HomeShop
     }
 
     /// <summary>The once-only bonus for a signed-in account: a sign-in button, and the claim button that replaces it.</summary>
-    private static (Button Login, Button Claim) SignInBonus(SceneObject page, string icon, string title, string note)
+    private static (Button Login, Button Claim) SignInBonus(SceneObject page, string icon, (string Text, string Key) title)
     {
         var card = HomeUi.Box(page, "SignInBonus", HomeUi.Rose.WithAlpha(0.16f), 28).Tall(220);
         var picture = HomeUi.Ui("Icon", card.Object).Place(new Vector2(0, 0.5f), new Vector2(130, 130), new Vector2(40, 0));
         picture.AddComponent<Image>().Sprite = UiArt.Sprite(icon);
-        var heading = HomeUi.Text(card.Object, "Title", title, 48, HomeUi.Plum, FontStyle.Bold, TextAnchor.MiddleLeft);
+        var heading = HomeUi.Text(card.Object, "Title", title.Text, 48, HomeUi.Plum, FontStyle.Bold, TextAnchor.MiddleLeft);
         ((RectTransform)heading.Transform).Place(new Vector2(0, 0.5f), new Vector2(500, 70), new Vector2(200, 40));
-        var text = HomeUi.Text(card.Object, "Note", note, 30, HomeUi.Ink, alignment: TextAnchor.UpperLeft);
+        LanguageDisplay.Bind(heading, title.Key);
+        var text = HomeUi.Text(card.Object, "Note", "Sign in with Facebook or Google to collect them once.", 30, HomeUi.Ink, alignment: TextAnchor.UpperLeft);
         ((RectTransform)text.Transform).Place(new Vector2(0, 0.5f), new Vector2(500, 90), new Vector2(200, -40));
         text.WordWrap = true;
-        var login = ActionButton(card.Object, "LoginButton", "Sign in", "UI/button_secondary");
-        var claim = ActionButton(card.Object, "ClaimButton", "Claim", "UI/button_gold");
+        LanguageDisplay.Bind(text, "Shop_SignInBonus_Desc");
+        var login = ActionButton(card.Object, "LoginButton", "Sign in", "UI/button_secondary", "Shop_SignIn");
+        var claim = ActionButton(card.Object, "ClaimButton", "Claim", "UI/button_gold", "Shop_Claim");
         claim.Object.SetActive(false);
         return (login, claim);
     }
 
-    private static Button ActionButton(SceneObject parent, string name, string caption, string art)
+    /// <summary>A button with its caption, bound to <paramref name="key"/> when given (a price is the same in every language).</summary>
+    private static Button ActionButton(SceneObject parent, string name, string caption, string art, string? key = null)
     {
         var rect = HomeUi.Ui(name, parent).Place(new Vector2(1, 0.5f), new Vector2(250, 120), new Vector2(-30, 0));
         var image = rect.AddComponent<Image>();
@@ -124,6 +128,7 @@ internal static class HomeShop
         var ink = art == "UI/button_secondary" ? HomeUi.Plum : Color.White;
         var label = HomeUi.Text(rect.Object, "Label", caption, 44, ink, FontStyle.Bold, TextAnchor.MiddleCenter);
         ((RectTransform)label.Transform).Stretch(10);
+        if (key is not null) LanguageDisplay.Bind(label, key);
         return button;
     }
 
@@ -137,10 +142,12 @@ internal static class HomeShop
             picture.AddComponent<Image>().Sprite = UiArt.Sprite(icon);
             var label = HomeUi.Text(row.Object, "Amount", amount + " " + unit, 46, HomeUi.Ink, FontStyle.Bold);
             ((RectTransform)label.Transform).Place(new Vector2(0, 0.5f), new Vector2(400, 80), new Vector2(220, 0));
+            LanguageDisplay.Bind(label, $"Shop_Pack_{unit}_{amount}");
             var buy = ActionButton(row.Object, "BuyButton", price, "UI/button_primary");
             buy.Interactable = false;
         }
         var note = HomeUi.Text(page, "NoStore", "Purchases are not available in this version.", 30, HomeUi.Muted, FontStyle.Italic, TextAnchor.MiddleCenter).Tall(60);
         note.WordWrap = true;
+        LanguageDisplay.Bind(note, "Shop_NoStore");
     }
 }

@@ -41,17 +41,19 @@ internal static class HomeTabPanels
         page.OffsetMax = new Vector2(0, -top);
         page.OffsetMin = new Vector2(0, HomeShell.TabBarHeight);
         page.Object.SetActive(false);
-        Heading(page, name == "AffectionTab" ? "Affection" : "Endings",
-            name == "AffectionTab" ? "How close you are to the men of Thornvale" : "The endings you have reached shine in full colour");
+        if (name == "AffectionTab") Heading(page, "Affection", "Home_Tab_Affection", "How close you are to the men of Thornvale", "Home_Affection_Desc");
+        else Heading(page, "Endings", "Home_Tab_Endings", "The endings you have reached shine in full colour", "Home_Endings_Desc");
         return (root, page);
     }
 
-    private static void Heading(RectTransform page, string title, string subtitle)
+    private static void Heading(RectTransform page, string title, string titleKey, string subtitle, string subtitleKey)
     {
         var heading = HomeUi.Text(page.Object, "Title", title, 64, HomeUi.Plum, FontStyle.Bold, TextAnchor.MiddleCenter);
         ((RectTransform)heading.Transform).Place(new Vector2(0.5f, 1), new Vector2(900, 100), new Vector2(0, -50));
+        LanguageDisplay.Bind(heading, titleKey);
         var line = HomeUi.Text(page.Object, "Subtitle", subtitle, 36, HomeUi.Muted, FontStyle.Italic, TextAnchor.MiddleCenter);
         ((RectTransform)line.Transform).Place(new Vector2(0.5f, 1), new Vector2(960, 60), new Vector2(0, -145));
+        LanguageDisplay.Bind(line, subtitleKey);
     }
 
     private static void BuildAffectionTab(float top)

@@ -57,6 +57,9 @@ internal static class NameEntryBuilder
         entry.m_inputfieldPlaceHolder = placeholder;
         entry.uiEnterNameCanvas = page.Object;
         entry.incorrectInputToast = toast.Object;
+        LanguageDisplay.BindTexts(root.Object, ("What's your name?", "Gameplay_Name_Title"),
+            ("Leave it empty to take the name shown.", "Gameplay_Name_Hint"), ("Another", "Gameplay_Name_Another"),
+            ("Confirm", "Gameplay_Name_Confirm"), ("Use 3 to 12 letters, A to Z.", "Gameplay_Name_Incorrect"));
         root.Object.SetActive(true);
         return entry;
     }

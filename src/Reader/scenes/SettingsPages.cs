@@ -31,7 +31,7 @@ internal static class SettingsPages
         page.settingPageCanvas = pageCanvas.Object;
 
         var panel = Panel(pageCanvas.Object, "Panel", new Vector2(960, 1640));
-        Bind(Title(panel, "Settings", 700), "Settings_Title");
+        LanguageDisplay.Bind(Title(panel, "Settings", 700), "Settings_Title");
         page.closeSettingPageBtn = Close(panel);
 
         float y = 560;
@@ -59,15 +59,6 @@ internal static class SettingsPages
     }
 
     /// <summary>Shows the string table's text for <paramref name="key"/> in the current language.</summary>
-    private static Label Bind(Label label, string key)
-    {
-        bool active = label.Object.ActiveSelf;
-        label.Object.SetActive(false);
-        label.AddComponent<LanguageDisplay>().queryKey = key;
-        label.Object.SetActive(active);
-        return label;
-    }
-
     private static RectTransform CanvasRoot(string name, int order)
     {
         var root = SceneObject.Create<RectTransform>(name);
@@ -119,7 +110,7 @@ internal static class SettingsPages
         }
         var label = HomeUi.Text(row.Object, "Caption", caption, 46, Ink, FontStyle.Bold);
         ((RectTransform)label.Transform).Place(new Vector2(0, 0.5f), new Vector2(420, 100), new Vector2(left, 0));
-        if (caption.StartsWith("Settings_", StringComparison.Ordinal)) Bind(label, caption);
+        if (caption.StartsWith("Settings_", StringComparison.Ordinal)) LanguageDisplay.Bind(label, caption);
         y -= 150;
         return row;
     }
@@ -165,11 +156,11 @@ internal static class SettingsPages
     {
         var row = Row(panel, provider, provider, icon, ref y);
         var login = CaptionButton(row.Object, provider + "Login", "Link", "UI/button_primary", new Vector2(1, 0.5f), new Vector2(260, 100), new Vector2(-150, 0));
-        Bind(login.GetComponentInChildren<Label>(includeInactive: true)!, "Settings_Link");
+        LanguageDisplay.Bind(login.GetComponentInChildren<Label>(includeInactive: true)!, "Settings_Link");
         var logout = CaptionButton(row.Object, provider + "Logout", "Unlink", "UI/button_secondary", new Vector2(1, 0.5f), new Vector2(260, 100), new Vector2(-150, 0));
-        Bind(logout.GetComponentInChildren<Label>(includeInactive: true)!, "Settings_Unlink");
+        LanguageDisplay.Bind(logout.GetComponentInChildren<Label>(includeInactive: true)!, "Settings_Unlink");
         // "Linked" stands between the button and the row's end, clear of the provider's name in every language.
-        var linked = Bind(HomeUi.Text(logout.Object, "Linked", "Linked ✓", 30, HomeUi.Rose, FontStyle.Bold, TextAnchor.MiddleCenter), "Settings_Linked");
+        var linked = LanguageDisplay.Bind(HomeUi.Text(logout.Object, "Linked", "Linked ✓", 30, HomeUi.Rose, FontStyle.Bold, TextAnchor.MiddleCenter), "Settings_Linked");
         ((RectTransform)linked.Transform).Place(new Vector2(1, 0.5f), new Vector2(140, 60), new Vector2(146, 0));
         linked.WordWrap = false;
         linked.BestFit = true;
@@ -220,7 +211,7 @@ internal static class SettingsPages
         back.RaycastTarget = false;
         var label = HomeUi.Text(toast.Object, "Text", text, 40, Color.White, FontStyle.Bold, TextAnchor.MiddleCenter);
         ((RectTransform)label.Transform).Stretch(12);
-        Bind(label, text);
+        LanguageDisplay.Bind(label, text);
         toast.Object.SetActive(false);
         return toast.Object;
     }
@@ -258,7 +249,7 @@ internal static class SettingsPages
             var holder = HomeUi.Ui(name, strip.Object).Place(new Vector2(0.5f, 0.5f), new Vector2(200, 170), new Vector2(i * spacing, 0));
             var button = ImageButton(holder.Object, "Button", icon, new Vector2(0.5f, 0.5f), new Vector2(100, 100), new Vector2(0, 22));
             button.OnClick.AddListener(click);
-            var label = Bind(HomeUi.Text(holder.Object, "Label", caption, 30, Ink, FontStyle.Bold, TextAnchor.MiddleCenter), caption);
+            var label = LanguageDisplay.Bind(HomeUi.Text(holder.Object, "Label", caption, 30, Ink, FontStyle.Bold, TextAnchor.MiddleCenter), caption);
             ((RectTransform)label.Transform).Place(new Vector2(0.5f, 0.5f), new Vector2(200, 50), new Vector2(0, -52));
             label.RaycastTarget = false;
             buttons[i] = holder;
@@ -276,9 +267,9 @@ internal static class SettingsPages
     private static (Button Open, Button Close, SceneObject View) Terms(SceneObject panel, SceneObject canvas, float y)
     {
         var open = CaptionButton(panel, "TermsButton", "Terms of use", "UI/button_secondary", new Vector2(0.5f, 0.5f), new Vector2(420, 110), new Vector2(0, y));
-        Bind(open.GetComponentInChildren<Label>(includeInactive: true)!, "Settings_Terms");
+        LanguageDisplay.Bind(open.GetComponentInChildren<Label>(includeInactive: true)!, "Settings_Terms");
         var view = Panel(canvas, "TermsPanel", new Vector2(900, 1400));
-        Bind(Title(view, "Terms of use", 600), "Settings_Terms");
+        LanguageDisplay.Bind(Title(view, "Terms of use", 600), "Settings_Terms");
         var close = Close(view);
         var window = HomeUi.Ui("TermsWindow", view).Place(new Vector2(0.5f, 0.5f), new Vector2(780, 1080), new Vector2(0, -40));
         window.AddComponent<RectMask>();
@@ -373,7 +364,7 @@ internal static class SettingsPages
         if (MultiLanguageManager.instance is not { } language) return;
         var canvas = CanvasRoot("LanguageCanvas", LanguageOrder);
         var panel = Panel(canvas.Object, "LanguagePanel", new Vector2(860, 660));
-        Bind(Title(panel, "Language", 230), "Settings_Language");
+        LanguageDisplay.Bind(Title(panel, "Language", 230), "Settings_Language");
         Close(panel).OnClick.AddListener(() => language.ButtonEnableLangSettingCanvas(false));
 
         const float rowHeight = 150, gap = 30, listTop = 150, listHeight = 400;
@@ -459,7 +450,7 @@ internal static class SettingsPages
         var panelImage = panel.AddComponent<Image>();
         panelImage.Sprite = UiArt.Sprite("UI/popup_panel");
         panelImage.Type = ImageType.Sliced;
-        Bind(Title(panel.Object, "Settings", 300), "Settings_Title");
+        LanguageDisplay.Bind(Title(panel.Object, "Settings", 300), "Settings_Title");
         Close(panel.Object).OnClick.AddListener(() => root.Object.SetActive(false));
         gear.OnClick.AddListener(() => root.Object.SetActive(true));
 
@@ -468,7 +459,7 @@ internal static class SettingsPages
         (page.enableMusicBtn, page.disableMusicBtn) = SwitchRow(panel.Object, "Music", "Settings_Music", ref y);
         (page.enableSoundBtn, page.disableSoundBtn) = SwitchRow(panel.Object, "Sound", "Settings_Sound", ref y);
         page.backToHomeBtn = CaptionButton(panel.Object, "BackToHome", "Back to home", "UI/button_primary", new Vector2(0.5f, 0.5f), new Vector2(520, 130), new Vector2(0, -250));
-        Bind(page.backToHomeBtn.GetComponentInChildren<Label>(includeInactive: true)!, "Settings_BackToHome");
+        LanguageDisplay.Bind(page.backToHomeBtn.GetComponentInChildren<Label>(includeInactive: true)!, "Settings_BackToHome");
         return page;
     }
 }

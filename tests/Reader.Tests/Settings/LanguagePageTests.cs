@@ -42,6 +42,16 @@ public sealed class LanguagePageTests(BackendFixture backend) : IClassFixture<Ba
         Assert.True(list.recordLanguageObjs[1].selectBtn!.Object.ActiveSelf);
         Assert.Equal("Definições", Text(page, "Title"));
         Assert.Equal("Música", page.enableMusicBtn!.Object.Parent!.GetComponentsInChildren<Label>(includeInactive: true).First(l => l.Object.Name == "Caption").Text);
+        Assert.Equal(["Início", "Marcadores", "Loja", "Afeto", "Finais"], TabCaptions());
+        // A pop-up built in English shows the language chosen once it opens.
+        var screen = SceneObject.FindObjectOfType<UIMainScreen>()!;
+        screen.OnClick_AdReward();
+        game.Test.Frames(2);
+        var popup = SceneObject.FindObjectOfType<UIPopupAdReward>(includeInactive: true)!.popupADReward!;
+        var adReward = popup.GetComponentsInChildren<Label>(includeInactive: true);
+        Assert.Equal("Bilhete grátis", adReward.First(l => l.Object.Name == "Title").Text);
+        Assert.Equal("Ver vídeo", adReward.First(l => l.Object.Parent?.Name == "WatchButton").Text);
+        popup.SetActive(false);
         Assert.NotEqual(englishShelves, ShownShelves());
         Assert.Same(list.recordLanguageObjs[1].icon_language!.Sprite, badge.Sprite);
         Assert.All(SceneObject.FindObjectOfType<UIBookBanner>()!.bannerButtons, b => Assert.False(b.Interactable));
@@ -51,10 +61,15 @@ public sealed class LanguagePageTests(BackendFixture backend) : IClassFixture<Ba
 
         Assert.Equal(0, language.ReadLangIndex());
         Assert.Equal("Settings", Text(page, "Title"));
+        Assert.Equal(["Home", "Bookmarks", "Shop", "Affection", "Endings"], TabCaptions());
         Assert.Equal(englishShelves, ShownShelves());
         Assert.Same(list.recordLanguageObjs[0].icon_language!.Sprite, badge.Sprite);
         Assert.All(SceneObject.FindObjectOfType<UIBookBanner>()!.bannerButtons, b => Assert.True(b.Interactable));
     }
+
+    /// <summary>The tab bar's captions, left to right.</summary>
+    private static string[] TabCaptions() =>
+        [.. SceneObject.FindObjectOfType<UIMainScreen>()!.downBarText.OfType<Label>().Select(l => l.Text)];
 
     private static string ShownShelves() => string.Join(",", SceneObject.FindObjectsOfType<UIBookshelf>(includeInactive: true)
         .Where(s => s.Object.ActiveSelf).Select(s => s.document?._id).OrderBy(id => id));

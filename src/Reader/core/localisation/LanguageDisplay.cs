@@ -22,10 +22,45 @@ public sealed class LanguageDisplay : Component
         MultiLanguageManager.instance?.RegisterDisplayObject(this);
     }
 
-    // Read again once the object's values are all set (a label made in code gets its key after it is enabled).
-    protected override void OnStart() => ForceUpdateDisplay();
+    // Read again once the object's values are all set (a label made in code gets its key after it is enabled); before
+    // the table is read, the manager's own start reads it for every binding registered.
+    protected override void OnStart()
+    {
+        if (MultiLanguageManager.instance is { translationDatabase.Count: > 0 }) ForceUpdateDisplay();
+    }
 
     protected override void OnDisable() => MultiLanguageManager.instance?.RemoveDisplayObject(this);
+
+    /// <summary>
+    /// Binds <paramref name="label"/> to <paramref name="key"/>: it shows the key's text in the language chosen now and
+    /// after every change (a label built inactive stays so).
+    /// </summary>
+    public static Label Bind(Label label, string key)
+    {
+        bool active = label.Object.ActiveSelf;
+        label.Object.SetActive(false);
+        label.AddComponent<LanguageDisplay>().queryKey = key;
+        label.Object.SetActive(active);
+        return label;
+    }
+
+    /// <summary>
+    /// Binds each label under <paramref name="root"/> that was built showing one of the English texts, and has no key
+    /// yet, to that text's key: a pop-up built in English shows the language chosen from then on.
+    /// </summary>
+    public static void BindTexts(SceneObject root, params (string English, string Key)[] texts)
+    {
+        foreach (var label in root.GetComponentsInChildren<Label>(includeInactive: true))
+        {
+            if (label.GetComponent<LanguageDisplay>() is not null) continue;
+            foreach (var (english, key) in texts)
+            {
+                if (label.Text != english) continue;
+                Bind(label, key);
+                break;
+            }
+        }
+    }
 
     /// <summary>Reads the text again into each label that exists.</summary>
     public void ForceUpdateDisplay()
