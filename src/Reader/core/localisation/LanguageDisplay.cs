@@ -37,10 +37,14 @@ public sealed class LanguageDisplay : Component
     /// </summary>
     public static Label Bind(Label label, string key)
     {
+        // A binding added to a live object is enabled at once, before its key is set: once the table is read, the
+        // label rests while it is added, so its first reading has its key. Before that, the manager's own start reads
+        // every binding, so nothing needs to wake (waking a label in a built scene is not free).
+        bool rest = label.Object.ActiveInHierarchy && MultiLanguageManager.instance is { translationDatabase.Count: > 0 };
         bool active = label.Object.ActiveSelf;
-        label.Object.SetActive(false);
+        if (rest) label.Object.SetActive(false);
         label.AddComponent<LanguageDisplay>().queryKey = key;
-        label.Object.SetActive(active);
+        if (rest) label.Object.SetActive(active);
         return label;
     }
 
