@@ -21,16 +21,13 @@ internal static class StoryRewardPopups
         var bonus = Bonus();
         var rateUs = RateUs(canvas);
         BonusButton(endChapter, hub);
-        (string, string)[] texts =
-        [
-            ("Bonus gems", "Reward_Bonus_Title"), ("Watch a short video to the end and collect 8 gems.", "Reward_Bonus_Desc"),
-            ("Watch video", "Reward_WatchVideo"), ("No, thanks", "Reward_NoThanks"), ("Bonus: +8 gems", "Reward_Bonus_Button"),
-            ("Enjoying the story?", "RateUs_Title"), ("Rate us in the store and get 10 gems as our thanks.", "RateUs_Desc"),
-            ("Rate us  +10", "RateUs_Button"), ("Not now", "RateUs_NotNow"),
-        ];
-        LanguageDisplay.BindTexts(bonus.Object, texts);
-        LanguageDisplay.BindTexts(rateUs.Object, texts);
-        LanguageDisplay.BindTexts(endChapter.Object, texts);
+        LanguageDisplay.BindTexts(bonus.Object, ("Bonus gems", "Reward_Bonus_Title"),
+            ("Watch a short video to the end and collect 8 gems.", "Reward_Bonus_Desc"), ("Watch video", "Reward_WatchVideo"),
+            ("No, thanks", "Reward_NoThanks"));
+        LanguageDisplay.BindTexts(rateUs.Object, ("Enjoying the story?", "RateUs_Title"),
+            ("Rate us in the store and get 10 gems as our thanks.", "RateUs_Desc"), ("Rate us  +10", "RateUs_Button"),
+            ("Not now", "RateUs_NotNow"));
+        LanguageDisplay.BindTexts(endChapter.Object, ("Bonus: +8 gems", "Reward_Bonus_Button"));
         return (bonus, rateUs);
     }
 

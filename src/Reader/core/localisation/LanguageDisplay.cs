@@ -50,10 +50,12 @@ public sealed class LanguageDisplay : Component
 
     /// <summary>
     /// Binds each label under <paramref name="root"/> that was built showing one of the English texts, and has no key
-    /// yet, to that text's key: a pop-up built in English shows the language chosen from then on.
+    /// yet, to that text's key: a pop-up built in English shows the language chosen from then on. A text no label shows
+    /// (its builder's wording changed) is logged as an error, so the two cannot drift apart unseen.
     /// </summary>
     public static void BindTexts(SceneObject root, params (string English, string Key)[] texts)
     {
+        var unbound = new HashSet<string>(texts.Select(t => t.Key), StringComparer.Ordinal);
         foreach (var label in root.GetComponentsInChildren<Label>(includeInactive: true))
         {
             if (label.GetComponent<LanguageDisplay>() is not null) continue;
@@ -61,9 +63,11 @@ public sealed class LanguageDisplay : Component
             {
                 if (label.Text != english) continue;
                 Bind(label, key);
+                unbound.Remove(key);
                 break;
             }
         }
+        foreach (var key in unbound) Log.Error($"No label under \"{root.Name}\" shows the English text of \"{key}\" to bind.");
     }
 
     /// <summary>Reads the text again into each label that exists.</summary>
